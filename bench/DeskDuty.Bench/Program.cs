@@ -1,0 +1,3 @@
+using DeskDuty.Bench;
+
+return BenchProgram.Run(args);

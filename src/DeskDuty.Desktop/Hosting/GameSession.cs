@@ -1,0 +1,47 @@
+using DeskDuty.Desktop.CommandLine;
+using DeskDuty.Engine.Diagnostics;
+using DeskDuty.Engine.Scene;
+using DeskDuty.Engine.Storage;
+using DeskDuty.Game;
+
+namespace DeskDuty.Desktop.Hosting;
+
+/// <summary>The world a run plays in, made from the options: data folder, preference store, seed, first scene.</summary>
+public sealed class GameSession : IDisposable
+{
+    private GameSession(World world, string dataFolder)
+    {
+        World = world;
+        DataFolder = dataFolder;
+    }
+
+    public World World { get; }
+
+    public string DataFolder { get; }
+
+    public static GameSession Start(Options options, Log log)
+    {
+        string folder = Hosting.DataFolder.Resolve(options.DataDir);
+        var preferences = new JsonFilePreferenceStore(Path.Combine(folder, Hosting.DataFolder.PreferencesFile), log);
+        var world = GameSetup.CreateWorld(options.Seed, log, preferences);
+        world.Scenes.Load(FirstScene(world, options.Scene));
+        return new GameSession(world, folder);
+    }
+
+    private static int FirstScene(World world, string? requested)
+    {
+        if (requested is null) return 0;
+        int index = int.TryParse(requested, out int number) ? number : world.Scenes.IndexOf(requested);
+        if (!world.Scenes.IsRegistered(index))
+        {
+            var names = string.Join(", ", world.Scenes.All.Select(s => $"{s.BuildIndex} {s.Name}"));
+            throw new OptionsException($"option '--scene' names no scene: '{requested}' (scenes: {names})");
+        }
+        return index;
+    }
+
+    public string Summary() =>
+        $"frames={World.Clock.FrameCount} time={World.Clock.RealTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)}s scene={World.Scenes.ActiveScene}";
+
+    public void Dispose() => World.Dispose();
+}

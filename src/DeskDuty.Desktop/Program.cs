@@ -1,0 +1,40 @@
+using DeskDuty.Desktop.CommandLine;
+using DeskDuty.Desktop.Hosting;
+using DeskDuty.Engine.Diagnostics;
+
+namespace DeskDuty.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Options options;
+        try
+        {
+            options = OptionsParser.Parse(args);
+        }
+        catch (OptionsException e)
+        {
+            Console.Error.WriteLine($"DeskDuty: {e.Message}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(OptionsParser.Usage);
+            return 0;
+        }
+
+        var log = new Log(new ConsoleLogSink(LogLevel.Warning));
+        try
+        {
+            if (options.Autoplay) log.Warning("--autoplay is not available yet; the game runs without a player.");
+            if (!options.Headless) log.Warning("The game window is not available yet; running headless.");
+            return HeadlessHost.Run(options, log);
+        }
+        catch (OptionsException e)
+        {
+            Console.Error.WriteLine($"DeskDuty: {e.Message}");
+            return 2;
+        }
+    }
+}

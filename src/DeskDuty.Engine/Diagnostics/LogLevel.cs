@@ -1,0 +1,8 @@
+namespace DeskDuty.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

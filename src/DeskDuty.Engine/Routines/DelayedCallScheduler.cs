@@ -1,0 +1,104 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using DeskDuty.Engine.Scene;
+
+namespace DeskDuty.Engine.Routines;
+
+/// <summary>
+/// Delayed self-calls by operation name: a behaviour asks for one of its own parameterless
+/// operations to be called after some game seconds, once or repeatedly.
+/// </summary>
+public sealed class DelayedCallScheduler
+{
+    private sealed class Pending
+    {
+        public required Behaviour Owner;
+        public required string Operation;
+        public required Action Call;
+        public double Due;
+        public float Interval;
+        public bool Cancelled;
+    }
+
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> operations = new();
+
+    private readonly World world;
+    private readonly List<Pending> pending = new();
+
+    internal DelayedCallScheduler(World world) => this.world = world;
+
+    public int Count => pending.Count;
+
+    internal void Schedule(Behaviour owner, string operation, float delay, float interval)
+    {
+        var method = operations.GetOrAdd((owner.GetType(), operation), static key => FindOperation(key.Item1, key.Item2));
+        if (method is null)
+        {
+            world.Log.Error($"{owner.GetType().Name} has no parameterless operation named '{operation}' to call later.");
+            return;
+        }
+        if (owner.IsDestroyed) return;
+        pending.Add(new Pending
+        {
+            Owner = owner,
+            Operation = operation,
+            Call = method.CreateDelegate<Action>(owner),
+            Due = world.Clock.GameTime + Math.Max(0f, delay),
+            Interval = interval,
+        });
+    }
+
+    internal void Cancel(Behaviour owner, string operation)
+    {
+        foreach (var p in pending)
+            if (p.Owner == owner && p.Operation == operation) p.Cancelled = true;
+    }
+
+    internal void CancelAll(Behaviour owner)
+    {
+        foreach (var p in pending)
+            if (p.Owner == owner) p.Cancelled = true;
+    }
+
+    internal bool IsPending(Behaviour owner, string operation)
+    {
+        foreach (var p in pending)
+            if (!p.Cancelled && p.Owner == owner && p.Operation == operation) return true;
+        return false;
+    }
+
+    internal bool IsAnyPending(Behaviour owner)
+    {
+        foreach (var p in pending)
+            if (!p.Cancelled && p.Owner == owner) return true;
+        return false;
+    }
+
+    /// <summary>Makes the calls that are due. Nothing is due while game time stands still.</summary>
+    internal void RunDue()
+    {
+        if (world.Clock.DeltaTime <= 0f) return;
+        double now = world.Clock.GameTime + 1e-6;
+        int count = pending.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var p = pending[i];
+            if (p.Cancelled || p.Due > now) continue;
+            if (p.Owner.IsDestroyed) { p.Cancelled = true; continue; }
+            if (p.Interval > 0f) p.Due += p.Interval;
+            else p.Cancelled = true;
+            p.Call();
+        }
+        pending.RemoveAll(static p => p.Cancelled);
+    }
+
+    private static MethodInfo? FindOperation(Type type, string name)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (method is not null && method.ReturnType == typeof(void)) return method;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+
+namespace DeskDuty.Engine.Scene;
+
+/// <summary>
+/// Where a scene object is: a local position, rotation and scale relative to its parent, and the
+/// world pose that follows from the chain of parents. The world is left-handed, Y up, +Z forward.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> children = new();
+    private Vector3 localScale = Vector3.One;
+    private Quaternion localRotation = Quaternion.Identity;
+
+    internal Transform(SceneObject owner) => Object = owner;
+
+    public SceneObject Object { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public int ChildCount => children.Count;
+
+    public Transform GetChild(int index) => children[index];
+
+    public Transform Root => Parent is null ? this : Parent.Root;
+
+    public Vector3 LocalPosition { get; set; }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set => localRotation = Normalized(value);
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set => localScale = value;
+    }
+
+    /// <summary>Local rotation as (pitch, yaw, roll) degrees.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => Angles.ToEuler(localRotation);
+        set => LocalRotation = Angles.FromEuler(value);
+    }
+
+    public Vector3 Position
+    {
+        get => Parent is null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? localRotation : Normalized(Parent.Rotation * localRotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    /// <summary>World rotation as (pitch, yaw, roll) degrees, each in [0, 360).</summary>
+    public Vector3 EulerAngles
+    {
+        get => Angles.ToEuler(Rotation);
+        set => Rotation = Angles.FromEuler(value);
+    }
+
+    /// <summary>The world scale, ignoring the shear that rotated non-uniform parents would add.</summary>
+    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>A point in this transform's space carried into world space.</summary>
+    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+
+    /// <summary>A world point carried into this transform's space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var scale = LossyScale;
+        var unrotated = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        return new Vector3(SafeDivide(unrotated.X, scale.X), SafeDivide(unrotated.Y, scale.Y), SafeDivide(unrotated.Z, scale.Z));
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    /// <summary>The world matrix (scale, then rotation, then translation), in row-vector form.</summary>
+    public Matrix4x4 LocalToWorld =>
+        Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
+
+    /// <summary>Turns so that forward points at <paramref name="target"/>, keeping +Y as up where it can.</summary>
+    public void LookAt(Vector3 target)
+    {
+        var direction = target - Position;
+        if (direction.LengthSquared() > 1e-12f) Rotation = Angles.LookRotation(direction);
+    }
+
+    /// <summary>Moves under a new parent (or to the top when null), keeping the world pose or the local one.</summary>
+    public void SetParent(Transform? parent, bool keepWorldPose = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{Object.Name}' cannot be parented under its own child '{parent!.Object.Name}'.");
+
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+        bool wasActive = Object.ActiveInHierarchy;
+
+        Parent?.children.Remove(this);
+        if (Parent is null) Object.World.RemoveRoot(Object);
+        Parent = parent;
+        if (parent is null) Object.World.AddRoot(Object);
+        else parent.children.Add(this);
+
+        if (keepWorldPose)
+        {
+            Position = position;
+            Rotation = rotation;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            localScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+        }
+
+        if (wasActive != Object.ActiveInHierarchy) Object.OnHierarchyActivationChanged();
+    }
+
+    /// <summary>The first direct child with this name, or null.</summary>
+    public Transform? Find(string name)
+    {
+        foreach (var child in children) if (child.Object.Name == name) return child;
+        return null;
+    }
+
+    /// <summary>The first descendant (depth first) with this name, or null.</summary>
+    public Transform? FindDeep(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.Object.Name == name) return child;
+            var found = child.FindDeep(name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal void DetachFromParentForDestroy()
+    {
+        if (Parent is null) Object.World.RemoveRoot(Object);
+        else Parent.children.Remove(this);
+        Parent = null;
+    }
+
+    internal List<Transform> ChildList => children;
+
+    private static float SafeDivide(float value, float by) => MathF.Abs(by) < 1e-12f ? 0f : value / by;
+
+    private static Quaternion Normalized(Quaternion q)
+    {
+        float lengthSquared = q.LengthSquared();
+        return lengthSquared < 1e-12f ? Quaternion.Identity : (MathF.Abs(lengthSquared - 1f) < 1e-6f ? q : Quaternion.Normalize(q));
+    }
+}
