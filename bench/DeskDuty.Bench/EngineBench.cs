@@ -7,7 +7,16 @@ namespace DeskDuty.Bench;
 /// <summary>1,000 stepping behaviours, 100 running routines and 100 pending delayed self-calls.</summary>
 public static class EngineBench
 {
+    // A light frame step, so the figure is the engine's own cost of stepping a behaviour.
     private sealed class Spinner : Behaviour
+    {
+        public float Angle;
+
+        protected override void OnFrameStep() => Angle += 90f * Clock.DeltaTime;
+    }
+
+    // A frame step that moves its object, for the cost of typical transform work.
+    private sealed class Mover : Behaviour
     {
         private float angle;
 
@@ -43,14 +52,20 @@ public static class EngineBench
 
     public static void Run()
     {
+        Measure<Spinner>("engine (1000 light behaviours, 100 routines, 100 delayed calls)");
+        Measure<Mover>("engine (1000 behaviours rotating their objects, 100 routines, 100 delayed calls)");
+    }
+
+    private static void Measure<T>(string name) where T : Behaviour, new()
+    {
         using var world = new World();
         world.Scenes.Register(0, "Bench", w =>
         {
-            for (int i = 0; i < 1000; i++) new SceneObject(w, $"Spinner {i}").Add<Spinner>();
+            for (int i = 0; i < 1000; i++) new SceneObject(w, $"Stepper {i}").Add<T>();
             for (int i = 0; i < 100; i++) new SceneObject(w, $"Waiter {i}").Add<Waiter>();
         });
         world.Scenes.Load(0);
         var figures = FrameMeter.Measure(200, 1000, () => world.Step(1f / 60f));
-        FrameMeter.Print("engine (1000 behaviours, 100 routines, 100 delayed calls)", figures);
+        FrameMeter.Print(name, figures);
     }
 }
