@@ -1,5 +1,6 @@
 using System.Numerics;
 using DeskDuty.Engine.Scene;
+using DeskDuty.Engine.Tweens;
 
 namespace DeskDuty.Engine.Rendering;
 
@@ -7,7 +8,7 @@ namespace DeskDuty.Engine.Rendering;
 /// A visible primitive centred on its object: <see cref="Size"/> is the full extent on each local
 /// axis before the object's scale (a sphere of diameter 1 is size (1, 1, 1); a plane lies in XZ).
 /// </summary>
-public sealed class PrimitiveMesh : Component
+public sealed class PrimitiveMesh : Component, IHasColor
 {
     public MeshShape Shape { get; set; } = MeshShape.Box;
 

@@ -1,9 +1,10 @@
 using DeskDuty.Engine.Scene;
+using DeskDuty.Engine.Tweens;
 
 namespace DeskDuty.Engine.Rendering;
 
 /// <summary>A text label floating in the world at its object's position, facing the camera.</summary>
-public sealed class WorldText : Component
+public sealed class WorldText : Component, IHasColor
 {
     public string Text { get; set; } = "";
 
