@@ -1,0 +1,49 @@
+namespace DeskDuty.Engine.Audio;
+
+/// <summary>
+/// One sounding clip: a source's own clip or one of its one-shots. The engine keeps its
+/// playback time; a back end mirrors it on a real device.
+/// </summary>
+public sealed class AudioVoice
+{
+    internal AudioVoice(AudioSource source, AudioClip clip, bool oneShot, float volumeScale, long startFrame)
+    {
+        Source = source;
+        Clip = clip;
+        IsOneShot = oneShot;
+        VolumeScale = volumeScale;
+        StartFrame = startFrame;
+    }
+
+    public AudioSource Source { get; }
+
+    public AudioClip Clip { get; }
+
+    /// <summary>A one-shot overlaps whatever else its source plays and never loops.</summary>
+    public bool IsOneShot { get; }
+
+    /// <summary>The one-shot's own factor on the source's volume; 1 for the source's clip.</summary>
+    public float VolumeScale { get; }
+
+    /// <summary>The volume to play at: the source's volume times <see cref="VolumeScale"/>.</summary>
+    public float Volume => Math.Clamp(Source.Volume * VolumeScale, 0f, 1f);
+
+    public bool Loop => !IsOneShot && Source.Loop;
+
+    /// <summary>Paused by its source or by the global audio pause.</summary>
+    public bool IsPaused => Source.IsPaused || GlobalPause;
+
+    /// <summary>Seconds into the clip.</summary>
+    public float Time => (float)time;
+
+    /// <summary>Whatever the back end keeps for this voice (a device handle); the engine never reads it.</summary>
+    public object? BackendData { get; set; }
+
+    internal double time;
+
+    internal bool GlobalPause;
+
+    internal long StartFrame;
+
+    public override string ToString() => $"{Clip.Name} on '{Source.Name}' at {Time:0.00} s";
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using DeskDuty.Engine.Scene;
+
+namespace DeskDuty.Engine.Interface;
+
+/// <summary>
+/// The rectangle of a UI object, anchored to its parent's rectangle. The anchors are fractions
+/// of the parent (0,0 its bottom-left, 1,1 its top-right); the pivot is the fraction of this
+/// rectangle that sits at <see cref="AnchoredPosition"/> from the anchors' reference point.
+/// The object's transform carries the position (so moves and scale tweens act on the UI);
+/// positions and sizes are in canvas units, and a canvas maps one unit to its scale factor in
+/// pixels, so world positions under a canvas are screen pixels.
+/// </summary>
+public sealed class ScreenRect : Component
+{
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 size = new(100f, 100f);
+
+    // The anchor reference the transform's local position was last measured from.
+    private Vector2 placedReference;
+
+    internal Canvas? RootOf;
+
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set { Reconcile(); anchorMin = value; }
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set { Reconcile(); anchorMax = value; }
+    }
+
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set { Reconcile(); pivot = value; }
+    }
+
+    /// <summary>Added to the span between the anchors; with both anchors at one point it is the whole size.</summary>
+    public Vector2 Size
+    {
+        get => size;
+        set => size = value;
+    }
+
+    /// <summary>The pivot's offset from the anchors' reference point, in the parent's units.</summary>
+    public Vector2 AnchoredPosition
+    {
+        get
+        {
+            Reconcile();
+            var local = Transform.LocalPosition;
+            return new Vector2(local.X, local.Y) - placedReference;
+        }
+        set
+        {
+            Reconcile();
+            var local = Transform.LocalPosition;
+            Transform.LocalPosition = new Vector3(placedReference + value, local.Z);
+        }
+    }
+
+    /// <summary>Both anchors at <paramref name="anchor"/>, the pivot there too, at <paramref name="position"/> with <paramref name="rectSize"/>.</summary>
+    public void Place(Vector2 anchor, Vector2 position, Vector2 rectSize)
+    {
+        Reconcile();
+        anchorMin = anchor;
+        anchorMax = anchor;
+        pivot = anchor;
+        size = rectSize;
+        AnchoredPosition = position;
+    }
+
+    /// <summary>Fills the parent, inset by <paramref name="inset"/> units on every side.</summary>
+    public void Stretch(float inset = 0f)
+    {
+        Reconcile();
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        pivot = new Vector2(0.5f, 0.5f);
+        size = new Vector2(-2f * inset);
+        AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>The rectangle's size in its own units.</summary>
+    public Vector2 LocalSize
+    {
+        get
+        {
+            if (RootOf is not null) return RootOf.UnitSize;
+            var parent = ParentRect();
+            var parentSize = parent?.LocalSize ?? Vector2.Zero;
+            return (anchorMax - anchorMin) * parentSize + size;
+        }
+    }
+
+    /// <summary>Pixels per unit on screen (the canvas scale times any scaling of the objects above).</summary>
+    public float ScreenScale
+    {
+        get
+        {
+            Reconcile();
+            return MathF.Abs(Transform.LossyScale.Y);
+        }
+    }
+
+    /// <summary>Where the rectangle is on screen, in pixels from the bottom-left.</summary>
+    public Rect GetScreenRect()
+    {
+        Reconcile();
+        var extent = LocalSize;
+        var min = -pivot * extent;
+        var max = min + extent;
+        var a = Transform.TransformPoint(new Vector3(min, 0f));
+        var b = Transform.TransformPoint(new Vector3(max.X, min.Y, 0f));
+        var c = Transform.TransformPoint(new Vector3(max, 0f));
+        var d = Transform.TransformPoint(new Vector3(min.X, max.Y, 0f));
+        var low = Vector2.Min(Vector2.Min(Flat(a), Flat(b)), Vector2.Min(Flat(c), Flat(d)));
+        var high = Vector2.Max(Vector2.Max(Flat(a), Flat(b)), Vector2.Max(Flat(c), Flat(d)));
+        return Rect.FromCorners(low, high);
+    }
+
+    /// <summary>The nearest rectangle above this one, or null at a canvas or outside any.</summary>
+    public ScreenRect? ParentRect()
+    {
+        if (RootOf is not null) return null;
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            var rect = t.Object.Get<ScreenRect>();
+            if (rect is not null) return rect;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Brings the transform in line with the anchors: when the parent's size, the anchors or the
+    /// pivot moved the reference point, the local position follows so the anchored position holds.
+    /// </summary>
+    internal void Reconcile()
+    {
+        if (Object is null) return;
+        if (RootOf is not null)
+        {
+            RootOf.PlaceRoot();
+            return;
+        }
+        var parent = ParentRect();
+        parent?.Reconcile();
+        var reference = AnchorReference(parent);
+        if (reference == placedReference) return;
+        var local = Transform.LocalPosition;
+        var shift = reference - placedReference;
+        Transform.LocalPosition = new Vector3(local.X + shift.X, local.Y + shift.Y, local.Z);
+        placedReference = reference;
+    }
+
+    private Vector2 AnchorReference(ScreenRect? parent)
+    {
+        if (parent is null) return Vector2.Zero;
+        var parentSize = parent.LocalSize;
+        var parentMin = -parent.pivot * parentSize;
+        return parentMin + parentSize * Vector2.Lerp(anchorMin, anchorMax, pivot);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}

@@ -1,0 +1,25 @@
+namespace DeskDuty.Engine.Platform;
+
+/// <summary>
+/// The screen the game draws on (a world service): its size in pixels, kept current by the host,
+/// and the sleep timeout the game asks for.
+/// </summary>
+public sealed class Display
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public int Width { get; private set; } = DefaultWidth;
+
+    public int Height { get; private set; } = DefaultHeight;
+
+    /// <summary>Set by the game; the host keeps the screen awake while it reads <see cref="Platform.SleepTimeout.Never"/>.</summary>
+    public SleepTimeout SleepTimeout { get; set; } = SleepTimeout.SystemSetting;
+
+    /// <summary>Called by the host when the window opens or changes size; sizes below 1 pixel become 1.</summary>
+    public void Resize(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+}
