@@ -1,9 +1,10 @@
 using System.Numerics;
+using DeskDuty.Engine.Tweens;
 
 namespace DeskDuty.Engine.Interface;
 
 /// <summary>A flat shape or a named picture, filled up to <see cref="FillAmount"/> (bars, countdowns).</summary>
-public sealed class Image : Widget
+public sealed class Image : Widget, IHasFill
 {
     private float fillAmount = 1f;
     private float cornerRadius = 0.25f;

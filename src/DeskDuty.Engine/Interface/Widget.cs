@@ -1,4 +1,5 @@
 using DeskDuty.Engine.Scene;
+using DeskDuty.Engine.Tweens;
 
 namespace DeskDuty.Engine.Interface;
 
@@ -7,7 +8,7 @@ namespace DeskDuty.Engine.Interface;
 /// is enabled, its object is active in the hierarchy and a live canvas is above it; widgets
 /// draw in hierarchy order, later ones on top.
 /// </summary>
-public abstract class Widget : Component
+public abstract class Widget : Component, IHasColor
 {
     private ScreenRect? rect;
 
