@@ -1,10 +1,97 @@
+using System.Numerics;
 using DeskDuty.Engine.Scene;
+using Jitter2.Collision.Shapes;
 
 namespace DeskDuty.Engine.Physics;
 
-/// <summary>A shape of a scene object that touches other shapes, or overlaps them as a trigger.</summary>
+/// <summary>
+/// A shape of a scene object that touches other shapes, or overlaps them as a trigger. It joins
+/// the nearest <see cref="PhysicsBody"/> on its object or a parent; without one it is static and
+/// follows its object if that moves (a swinging door). Sizes are in the object's local units and
+/// scale with it; <see cref="Center"/> offsets the shape from the object.
+/// </summary>
 public abstract class Collider : Component
 {
+    private bool isTrigger;
+    private Vector3 center;
+
     /// <summary>A trigger reports overlaps but pushes nothing.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Offset of the shape's centre from the object, in local units.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (center == value) return;
+            center = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The body this collider moves with, or null while it is static or not in the simulation.</summary>
+    public PhysicsBody? AttachedBody { get; internal set; }
+
+    /// <summary>The collider's tag: its object's.</summary>
+    public string Tag => Object.Tag;
+
+    /// <summary>The collider's layer: its object's.</summary>
+    public int Layer => Object.Layer;
+
+    // Simulation bookkeeping, owned by the physics world.
+    internal int Id;
+    internal ColliderShape? Shape;
+    internal Jitter2.Dynamics.RigidBody? StaticBody;
+    internal Vector3 BuiltScale;
+    internal bool Pending;
+    internal bool StaticMoving;
+
+    internal bool InSimulation => Shape is not null;
+
+    /// <summary>The jitter body that carries this collider's shape right now.</summary>
+    internal Jitter2.Dynamics.RigidBody? CarrierBody => Shape?.RigidBody;
+
+    /// <summary>The point on or in the collider nearest to <paramref name="point"/>; the point itself when it is inside.</summary>
+    public Vector3 ClosestPoint(Vector3 point)
+    {
+        var rotation = Transform.Rotation;
+        var position = Transform.Position;
+        var scale = Abs(Transform.LossyScale);
+        var scaledCenter = center * scale;
+        var local = Vector3.Transform(point - position, Quaternion.Inverse(rotation)) - scaledCenter;
+        var closest = ClosestLocalPoint(local, scale);
+        return position + Vector3.Transform(closest + scaledCenter, rotation);
+    }
+
+    /// <summary>The nearest point on the shape to a point given relative to the shape's centre in scaled, unrotated units.</summary>
+    private protected abstract Vector3 ClosestLocalPoint(Vector3 local, Vector3 scale);
+
+    /// <summary>The jitter primitive for this collider at the given world scale, centred on its own origin.</summary>
+    private protected abstract RigidBodyShape CreatePrimitive(Vector3 scale);
+
+    internal RigidBodyShape BuildPrimitive(Vector3 scale) => CreatePrimitive(Abs(scale));
+
+    /// <summary>Subclasses call this when a size changes so the simulation rebuilds the shape.</summary>
+    private protected void ShapeChanged()
+    {
+        if (IsLive && World.FindSystem<PhysicsWorld>() is { } physics) physics.RebuildCollider(this);
+    }
+
+    protected internal override void OnEnabled() => World.Physics().AddCollider(this);
+
+    protected internal override void OnDisabled() => World.FindSystem<PhysicsWorld>()?.RemoveCollider(this);
+
+    internal static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
+
+    internal static float Positive(float value) => MathF.Max(value, 0.0001f);
 }

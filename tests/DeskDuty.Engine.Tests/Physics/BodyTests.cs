@@ -1,0 +1,176 @@
+using System.Numerics;
+using DeskDuty.Engine.Physics;
+using DeskDuty.Engine.Scene;
+
+namespace DeskDuty.Engine.Tests.Physics;
+
+public class BodyTests
+{
+    [Theory]
+    [InlineData(PushMode.Impulse, 4f, 2f)]          // 4 N s on 2 kg
+    [InlineData(PushMode.VelocityChange, 4f, 4f)]
+    [InlineData(PushMode.Force, 100f, 1f)]          // 100 N on 2 kg for 0.02 s
+    [InlineData(PushMode.Acceleration, 100f, 2f)]   // 100 m/s² for 0.02 s
+    public void A_push_changes_the_velocity_as_its_mode_says(PushMode mode, float amount, float expectedSpeed)
+    {
+        using var world = new World();
+        var box = PhysicsScene.Box(world, "Box", Vector3.Zero, Vector3.One, BodyMotion.Dynamic);
+        var body = box.Get<PhysicsBody>()!;
+        body.Mass = 2f;
+        body.UseGravity = false;
+        world.Step(0.02f);
+
+        body.ApplyForce(new Vector3(amount, 0f, 0f), mode);
+        world.Step(0.02f);
+
+        Assert.Equal(expectedSpeed, body.Velocity.X, 2);
+        Assert.True(box.Transform.Position.X > 0f, "the transform follows the body");
+    }
+
+    [Fact]
+    public void A_kinematic_body_ignores_pushes_and_follows_its_transform()
+    {
+        using var world = new World();
+        var box = PhysicsScene.Box(world, "Box", Vector3.Zero, Vector3.One, BodyMotion.Kinematic);
+        var body = box.Get<PhysicsBody>()!;
+        body.ApplyForce(new Vector3(50f, 0f, 0f), PushMode.VelocityChange);
+
+        box.Transform.Position = new Vector3(0f, 0f, 1f);
+        world.Step(0.02f);
+
+        Assert.Equal(new Vector3(0f, 0f, 1f), body.Position, new Vector3Comparer(1e-4f));
+        Assert.Equal(new Vector3(0f, 0f, 1f), box.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(BodyMotion.Dynamic, BodyMotion.Kinematic)]
+    [InlineData(BodyMotion.Kinematic, BodyMotion.Dynamic)]
+    public void Switching_between_kinematic_and_dynamic_keeps_the_pose(BodyMotion from, BodyMotion to)
+    {
+        using var world = new World();
+        PhysicsScene.Floor(world);
+        var student = PhysicsScene.Box(world, "Student", new Vector3(1f, 0.9f, 2f), new Vector3(0.5f, 1.8f, 0.5f), from);
+        student.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        var body = student.Get<PhysicsBody>()!;
+        body.Frozen = FrozenAxes.Rotation;
+        PhysicsScene.Run(world, 1f);
+        var position = student.Transform.Position;
+        var rotation = student.Transform.Rotation;
+
+        body.Motion = to;
+        world.Step(1f / 60f);
+        world.Step(1f / 60f);
+
+        Assert.Equal(position, student.Transform.Position, new Vector3Comparer(2e-3f));
+        Assert.True(Angles.Between(rotation, student.Transform.Rotation) < 0.1f);
+        Assert.Equal(to, body.Motion);
+    }
+
+    [Fact]
+    public void A_body_rotation_frozen_stays_upright_when_pushed_off_centre()
+    {
+        using var world = new World();
+        var box = PhysicsScene.Box(world, "Box", Vector3.Zero, Vector3.One, BodyMotion.Dynamic);
+        var body = box.Get<PhysicsBody>()!;
+        body.UseGravity = false;
+        body.Frozen = FrozenAxes.Rotation;
+        world.Step(0.02f);
+
+        body.ApplyImpulseAt(new Vector3(0f, 0f, 3f), new Vector3(0.5f, 0.5f, 0f));
+        PhysicsScene.Run(world, 0.5f);
+
+        Assert.True(box.Transform.Position.Z > 0.5f);
+        Assert.True(Angles.Between(Quaternion.Identity, box.Transform.Rotation) < 0.01f);
+    }
+
+    [Fact]
+    public void A_falling_body_lands_with_a_contact_both_objects_hear()
+    {
+        using var world = new World();
+        var floor = PhysicsScene.Floor(world);
+        var floorEars = floor.Add<NoticeRecorder>();
+        var ball = new SceneObject(world, "Ball");
+        ball.Transform.Position = new Vector3(0.3f, 2f, -0.2f);
+        ball.Add<PhysicsBody>();
+        ball.Add<SphereShapeCollider>(c => c.Radius = 0.25f);
+        var ballEars = ball.Add<NoticeRecorder>();
+
+        PhysicsScene.Run(world, 2f);
+
+        Assert.Equal(new[] { "began Floor" }, ballEars.Heard);
+        Assert.Equal(new[] { "began Ball" }, floorEars.Heard);
+        var contact = ballEars.Contacts[0];
+        Assert.Equal(0f, contact.Point.Y, 1);
+        Assert.Equal(0.3f, contact.Point.X, 1);
+        Assert.True(contact.Normal.Y > 0.9f, "the normal points from the floor to the ball");
+        Assert.True(floorEars.Contacts[0].Normal.Y < -0.9f);
+        Assert.Equal(0.25f, ball.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void A_kinematic_hand_passing_through_a_kinematic_student_begins_and_ends_a_contact()
+    {
+        using var world = new World();
+        var student = PhysicsScene.Box(world, "Student", Vector3.Zero, new Vector3(0.5f, 1.8f, 0.5f), BodyMotion.Kinematic);
+        var studentEars = student.Add<NoticeRecorder>();
+        var hand = PhysicsScene.Box(world, "Hand", new Vector3(0f, 0.5f, -2f), new Vector3(0.1f, 0.1f, 0.1f), BodyMotion.Kinematic);
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            hand.Transform.Position += new Vector3(0f, 0f, 2.5f / 60f);
+            world.Step(1f / 60f);
+        }
+
+        Assert.Equal(new[] { "began Hand", "ended Hand" }, studentEars.Heard);
+        var contact = studentEars.Contacts[0];
+        Assert.Equal(-0.25f, contact.Point.Z, 1);
+        Assert.True(contact.Normal.Z > 0.9f, "the normal points from the hand into the student");
+    }
+
+    [Fact]
+    public void The_same_simulation_twice_ends_in_the_same_poses()
+    {
+        static Vector3[] Simulate()
+        {
+            using var world = new World();
+            PhysicsScene.Floor(world);
+            var boxes = new List<SceneObject>();
+            for (int i = 0; i < 12; i++)
+            {
+                var box = PhysicsScene.Box(world, $"Box {i}", new Vector3(i % 3 * 0.4f, 1f + i * 0.6f, i % 2 * 0.3f), new Vector3(0.5f, 0.5f, 0.5f), BodyMotion.Dynamic);
+                box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1f, i, 2f)), i * 0.3f);
+                boxes.Add(box);
+            }
+            boxes[0].Get<PhysicsBody>()!.ApplyForce(new Vector3(2f, 0f, 1f), PushMode.Impulse);
+            PhysicsScene.Run(world, 3f);
+            return boxes.Select(b => b.Transform.Position).ToArray();
+        }
+
+        var first = Simulate();
+        var second = Simulate();
+
+        Assert.Equal(first, second);
+        Assert.Contains(first, p => MathF.Abs(p.X) > 0.5f || MathF.Abs(p.Z) > 0.5f);
+    }
+
+    [Fact]
+    public void Destroying_objects_and_loading_a_scene_leave_no_bodies_behind()
+    {
+        using var world = new World();
+        world.Scenes.Register(0, "A", w =>
+        {
+            PhysicsScene.Floor(w);
+            PhysicsScene.Box(w, "Box", new Vector3(0f, 1f, 0f), Vector3.One, BodyMotion.Dynamic);
+        });
+        world.Scenes.Register(1, "B", _ => { });
+        world.Scenes.Load(0);
+        PhysicsScene.Run(world, 0.2f);
+        Assert.Equal(2, world.Physics().BodyCount);
+
+        world.Scenes.Load(1);
+        PhysicsScene.Run(world, 0.2f);
+
+        Assert.Equal(0, world.Physics().BodyCount);
+        Assert.False(world.Physics().CastRay(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out _));
+    }
+}

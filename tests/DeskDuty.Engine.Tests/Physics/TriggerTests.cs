@@ -1,0 +1,94 @@
+using System.Numerics;
+using DeskDuty.Engine.Physics;
+using DeskDuty.Engine.Scene;
+
+namespace DeskDuty.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    public enum Mover { KinematicWalker, DynamicFaller }
+
+    [Theory]
+    [InlineData(Mover.KinematicWalker)]
+    [InlineData(Mover.DynamicFaller)]
+    public void Passing_through_a_static_trigger_enters_and_exits_once_on_both_sides(Mover kind)
+    {
+        using var world = new World();
+        var trigger = PhysicsScene.Box(world, "Door", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var doorEars = trigger.Add<NoticeRecorder>();
+        SceneObject mover;
+        if (kind == Mover.KinematicWalker)
+        {
+            mover = PhysicsScene.Box(world, "Student", new Vector3(-4f, 0f, 0f), new Vector3(0.5f, 1.8f, 0.5f), BodyMotion.Kinematic);
+        }
+        else
+        {
+            mover = PhysicsScene.Box(world, "Student", new Vector3(0f, 6f, 0f), new Vector3(0.5f, 0.5f, 0.5f), BodyMotion.Dynamic);
+        }
+        var moverEars = mover.Add<NoticeRecorder>();
+
+        for (int frame = 0; frame < 240; frame++)
+        {
+            if (kind == Mover.KinematicWalker) mover.Transform.Position += new Vector3(2f / 60f, 0f, 0f);
+            world.Step(1f / 60f);
+        }
+
+        Assert.Equal(new[] { "entered Student", "exited Student" }, doorEars.Heard);
+        Assert.Equal(new[] { "entered Door", "exited Door" }, moverEars.Heard);
+    }
+
+    [Fact]
+    public void A_body_resting_inside_a_trigger_stays_inside_until_it_moves_out()
+    {
+        using var world = new World();
+        var trigger = PhysicsScene.Box(world, "Roof", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var ears = trigger.Add<NoticeRecorder>();
+        var student = PhysicsScene.Box(world, "Student", new Vector3(-3f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f), BodyMotion.Kinematic);
+
+        student.Transform.Position = Vector3.Zero;
+        PhysicsScene.Run(world, 4f); // long enough for the resting body to fall asleep
+        Assert.Equal(new[] { "entered Student" }, ears.Heard);
+
+        student.Transform.Position = new Vector3(5f, 0f, 0f);
+        PhysicsScene.Run(world, 0.5f);
+        Assert.Equal(new[] { "entered Student", "exited Student" }, ears.Heard);
+    }
+
+    [Fact]
+    public void Deactivating_an_object_inside_a_trigger_tells_the_trigger_it_left()
+    {
+        using var world = new World();
+        var trigger = PhysicsScene.Box(world, "Door", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var ears = trigger.Add<NoticeRecorder>();
+        var student = PhysicsScene.Box(world, "Student", new Vector3(0.2f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f), BodyMotion.Kinematic);
+        PhysicsScene.Run(world, 0.2f);
+
+        student.SetActive(false);
+        PhysicsScene.Run(world, 0.2f);
+
+        Assert.Equal(new[] { "entered Student", "exited Student" }, ears.Heard);
+    }
+
+    [Fact]
+    public void A_trigger_on_a_child_tells_the_body_object_as_well()
+    {
+        using var world = new World();
+        var stamp = new SceneObject(world, "Stamp");
+        stamp.Transform.Position = new Vector3(-3f, 0f, 0f);
+        stamp.Add<PhysicsBody>(b => b.Motion = BodyMotion.Kinematic);
+        var stampEars = stamp.Add<NoticeRecorder>();
+        var head = new SceneObject(world, "StampHead", stamp.Transform);
+        head.Add<SphereShapeCollider>(c => { c.Radius = 0.2f; c.IsTrigger = true; });
+        var headEars = head.Add<NoticeRecorder>();
+        PhysicsScene.Box(world, "Student", Vector3.Zero, new Vector3(0.5f, 1.8f, 0.5f), BodyMotion.Kinematic);
+
+        for (int frame = 0; frame < 120; frame++)
+        {
+            stamp.Transform.Position += new Vector3(3f / 60f, 0f, 0f);
+            world.Step(1f / 60f);
+        }
+
+        Assert.Equal(new[] { "entered Student", "exited Student" }, headEars.Heard);
+        Assert.Equal(new[] { "entered Student", "exited Student" }, stampEars.Heard);
+    }
+}
