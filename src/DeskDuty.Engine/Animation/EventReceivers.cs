@@ -1,0 +1,70 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using DeskDuty.Engine.Scene;
+
+namespace DeskDuty.Engine.Animation;
+
+/// <summary>
+/// The operations an animation event calls: for each event name, the behaviours of one object that
+/// have a parameterless operation of that name, bound once as delegates.
+/// </summary>
+internal sealed class EventReceivers
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> operations = new();
+    private static readonly (Behaviour, Action)[] none = Array.Empty<(Behaviour, Action)>();
+
+    private (Behaviour Owner, Action Call)[][] receivers = Array.Empty<(Behaviour, Action)[]>();
+    private bool[] warned = Array.Empty<bool>();
+    private int componentCount = -1;
+
+    /// <summary>Calls operation <paramref name="nameIndex"/> of <paramref name="names"/> on the enabled behaviours of <paramref name="obj"/>.</summary>
+    public void Call(SceneObject obj, IReadOnlyList<string> names, int nameIndex, string controllerName)
+    {
+        // Components added after the last call may hold receivers too.
+        if (componentCount != obj.Components.Count) Bind(obj, names);
+        var list = receivers[nameIndex];
+        if (list.Length == 0)
+        {
+            if (!warned[nameIndex])
+            {
+                warned[nameIndex] = true;
+                obj.World.Log.Warning($"The animation event '{names[nameIndex]}' of {controllerName} on '{obj.Name}' has no behaviour with that operation to call.");
+            }
+            return;
+        }
+        for (int i = 0; i < list.Length; i++)
+        {
+            var (owner, call) = list[i];
+            if (owner.IsActiveAndEnabled) call();
+        }
+    }
+
+    private void Bind(SceneObject obj, IReadOnlyList<string> names)
+    {
+        componentCount = obj.Components.Count;
+        if (warned.Length != names.Count) warned = new bool[names.Count];
+        receivers = new (Behaviour, Action)[names.Count][];
+        var found = new List<(Behaviour, Action)>();
+        for (int n = 0; n < names.Count; n++)
+        {
+            found.Clear();
+            foreach (var component in obj.Components)
+            {
+                if (component is not Behaviour behaviour || behaviour.IsDestroyed) continue;
+                var method = operations.GetOrAdd((behaviour.GetType(), names[n]), static key => Find(key.Item1, key.Item2));
+                if (method is not null) found.Add((behaviour, method.CreateDelegate<Action>(behaviour)));
+            }
+            receivers[n] = found.Count == 0 ? none : found.ToArray();
+        }
+    }
+
+    private static MethodInfo? Find(Type type, string name)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (method is not null && method.ReturnType == typeof(void)) return method;
+        }
+        return null;
+    }
+}
