@@ -28,8 +28,7 @@ public static class Program
         try
         {
             if (options.Autoplay) log.Warning("--autoplay is not available yet; the game runs without a player.");
-            if (!options.Headless) log.Warning("The game window is not available yet; running headless.");
-            return HeadlessHost.Run(options, log);
+            return options.Headless ? HeadlessHost.Run(options, log) : WindowHost.Run(options, log);
         }
         catch (OptionsException e)
         {

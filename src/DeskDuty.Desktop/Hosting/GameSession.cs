@@ -1,4 +1,5 @@
 using DeskDuty.Desktop.CommandLine;
+using DeskDuty.Desktop.Showcase;
 using DeskDuty.Engine.Diagnostics;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Engine.Storage;
@@ -19,12 +20,25 @@ public sealed class GameSession : IDisposable
 
     public string DataFolder { get; }
 
-    public static GameSession Start(Options options, Log log)
+    /// <summary>Makes the world and loads the first scene; <paramref name="prepare"/> installs host services before anything is built.</summary>
+    public static GameSession Start(Options options, Log log, Action<World>? prepare = null)
     {
         string folder = Hosting.DataFolder.Resolve(options.DataDir);
         var preferences = new JsonFilePreferenceStore(Path.Combine(folder, Hosting.DataFolder.PreferencesFile), log);
         var world = GameSetup.CreateWorld(options.Seed, log, preferences);
-        world.Scenes.Load(FirstScene(world, options.Scene));
+        DesktopScenes.Register(world);
+        int first;
+        try
+        {
+            first = FirstScene(world, options.Scene);
+            prepare?.Invoke(world);
+        }
+        catch
+        {
+            world.Dispose();
+            throw;
+        }
+        world.Scenes.Load(first);
         return new GameSession(world, folder);
     }
 

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace DeskDuty.Desktop.Hosting;
+
+/// <summary>
+/// Frame times of a window run, kept in a fixed buffer, and the report printed at its end:
+/// frames per second, mean and 99th-percentile frame time, peak memory.
+/// </summary>
+internal sealed class FrameStats
+{
+    /// <summary>The first frames load the scene and compile shaders; they are left out of the figures.</summary>
+    public const int WarmUpFrames = 10;
+
+    private readonly double[] times;
+    private int count;
+    private int seen;
+    private double total;
+
+    public FrameStats(int capacity) => times = new double[Math.Max(1, capacity)];
+
+    public void Record(double seconds)
+    {
+        seen++;
+        if (seen <= WarmUpFrames) return;
+        total += seconds;
+        times[count % times.Length] = seconds;
+        count++;
+    }
+
+    public int Count => count;
+
+    public double FramesPerSecond => total > 0 ? count / total : 0;
+
+    public double MeanMilliseconds => count > 0 ? total / count * 1000.0 : 0;
+
+    /// <summary>The frame time that 99 % of the kept frames were at or under, in milliseconds.</summary>
+    public double Percentile99Milliseconds
+    {
+        get
+        {
+            int kept = Math.Min(count, times.Length);
+            if (kept == 0) return 0;
+            var sorted = new double[kept];
+            Array.Copy(times, sorted, kept);
+            Array.Sort(sorted);
+            int index = Math.Clamp((int)Math.Ceiling(kept * 0.99) - 1, 0, kept - 1);
+            return sorted[index] * 1000.0;
+        }
+    }
+
+    public static double PeakMemoryMegabytes()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.PeakWorkingSet64 / (1024.0 * 1024.0);
+    }
+
+    public string Report(int width, int height, int meshes) => string.Create(CultureInfo.InvariantCulture,
+        $"window {width}x{height}: {FramesPerSecond:0.0} fps, frame mean {MeanMilliseconds:0.00} ms, p99 {Percentile99Milliseconds:0.00} ms over {Count} frames (after {WarmUpFrames} warm-up), {meshes} meshes a frame, peak memory {PeakMemoryMegabytes():0} MB");
+}

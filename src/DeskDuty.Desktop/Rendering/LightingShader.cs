@@ -1,0 +1,113 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace DeskDuty.Desktop.Rendering;
+
+/// <summary>
+/// Our lighting: one directional light plus ambient, lit per pixel, with soft distance fog.
+/// Positions and directions given here are already in raylib's space.
+/// </summary>
+internal sealed unsafe class LightingShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        void main()
+        {
+            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 viewPosition;
+        uniform float lit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 normal = normalize(worldNormal);
+            // Wrapped diffuse keeps the shadow side from going flat and dead.
+            float diffuse = clamp(dot(normal, -lightDirection) * 0.8 + 0.2, 0.0, 1.0);
+            vec3 toEye = normalize(viewPosition - worldPosition);
+            float rim = pow(1.0 - max(dot(normal, toEye), 0.0), 3.0) * 0.15;
+            vec3 light = ambientColor + lightColor * diffuse + vec3(rim);
+            vec3 color = colDiffuse.rgb * mix(vec3(1.0), light, lit);
+            float distanceToEye = length(viewPosition - worldPosition);
+            float fog = smoothstep(fogRange.x, fogRange.y, distanceToEye);
+            finalColor = vec4(mix(color, fogColor, fog), colDiffuse.a);
+        }
+        """;
+
+    private readonly int lightDirection;
+    private readonly int lightColor;
+    private readonly int ambientColor;
+    private readonly int fogColor;
+    private readonly int fogRange;
+    private readonly int viewPosition;
+    private readonly int lit;
+    private float currentLit = -1f;
+
+    public LightingShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
+        lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
+        fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        lit = Raylib.GetShaderLocation(Shader, "lit");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>The material every primitive is drawn with; its diffuse colour is set per draw.</summary>
+    public Material Material;
+
+    public void SetScene(Vector3 direction, Engine.Color light, Engine.Color ambient, Engine.Color fog, float fogStart, float fogEnd, Vector3 eye)
+    {
+        Set(lightDirection, Vector3.Normalize(direction));
+        Set(lightColor, new Vector3(light.R, light.G, light.B));
+        Set(ambientColor, new Vector3(ambient.R, ambient.G, ambient.B));
+        Set(fogColor, new Vector3(fog.R, fog.G, fog.B));
+        var range = new Vector2(fogStart, Math.Max(fogEnd, fogStart + 0.01f));
+        Raylib.SetShaderValue(Shader, fogRange, &range, ShaderUniformDataType.Vec2);
+        Set(viewPosition, eye);
+    }
+
+    /// <summary>Sets the colour and whether the light falls on the next mesh drawn.</summary>
+    public void SetSurface(Color color, bool isLit)
+    {
+        Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        float value = isLit ? 1f : 0f;
+        if (value == currentLit) return;
+        currentLit = value;
+        Raylib.SetShaderValue(Shader, lit, &value, ShaderUniformDataType.Float);
+    }
+
+    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
+
+    public void Dispose()
+    {
+        // Unloading the material frees its maps and our shader with it.
+        Raylib.UnloadMaterial(Material);
+    }
+}

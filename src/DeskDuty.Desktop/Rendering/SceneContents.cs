@@ -1,0 +1,57 @@
+using DeskDuty.Engine.Rendering;
+using DeskDuty.Engine.Scene;
+
+namespace DeskDuty.Desktop.Rendering;
+
+/// <summary>What a frame draws, gathered in one walk over the live, active objects of the world.</summary>
+internal sealed class SceneContents
+{
+    public CameraView? Camera { get; private set; }
+
+    public SceneLighting? Lighting { get; private set; }
+
+    public List<PrimitiveMesh> Opaque { get; } = new();
+
+    public List<PrimitiveMesh> Transparent { get; } = new();
+
+    public List<WorldText> Labels { get; } = new();
+
+    public void Collect(World world)
+    {
+        Camera = null;
+        Lighting = null;
+        Opaque.Clear();
+        Transparent.Clear();
+        Labels.Clear();
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
+    }
+
+    private void Visit(SceneObject obj)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.Enabled || component.IsDestroyed) continue;
+            switch (component)
+            {
+                case PrimitiveMesh primitive:
+                    (primitive.Color.A < 0.999f ? Transparent : Opaque).Add(primitive);
+                    break;
+                case WorldText label when label.Text.Length > 0:
+                    Labels.Add(label);
+                    break;
+                case CameraView camera:
+                    Camera ??= camera;
+                    break;
+                case SceneLighting lighting:
+                    Lighting ??= lighting;
+                    break;
+            }
+        }
+        var transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++) Visit(transform.GetChild(i).Object);
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace DeskDuty.Desktop.Rendering;
+
+/// <summary>
+/// Measures and draws text glyph by glyph, on the screen or as a camera-facing label in the
+/// world, without building strings or marshalling them each frame.
+/// </summary>
+internal sealed unsafe class TextPainter(FontLibrary fonts)
+{
+    /// <summary>Space between glyphs, as a share of the text height.</summary>
+    private const float Spacing = 0.02f;
+
+    /// <summary>Distance between line tops, as a share of the text height.</summary>
+    public const float LineHeight = 1.15f;
+
+    /// <summary>Width in pixels of one line of <paramref name="text"/> from <paramref name="start"/>, stopping at a line break.</summary>
+    public float LineWidth(string text, int start, float size, bool bold, out int end)
+    {
+        var font = fonts.For(size, bold);
+        float scale = size / font.BaseSize;
+        float width = 0f;
+        int i = start;
+        for (; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c == '\n') break;
+            width += Advance(font, c) * scale + size * Spacing;
+        }
+        end = i;
+        return width > 0f ? width - size * Spacing : 0f;
+    }
+
+    /// <summary>Width of the widest line and the number of lines.</summary>
+    public Vector2 Measure(string text, float size, bool bold)
+    {
+        float widest = 0f;
+        int lines = 0;
+        int start = 0;
+        while (true)
+        {
+            widest = Math.Max(widest, LineWidth(text, start, size, bold, out int end));
+            lines++;
+            if (end >= text.Length) break;
+            start = end + 1;
+        }
+        return new Vector2(widest, lines);
+    }
+
+    /// <summary>Draws one line from <paramref name="start"/> with its top-left corner at <paramref name="position"/> (raylib screen pixels).</summary>
+    public int DrawLine(string text, int start, Vector2 position, float size, bool bold, RColor color)
+    {
+        var font = fonts.For(size, bold);
+        float scale = size / font.BaseSize;
+        float x = position.X;
+        int i = start;
+        for (; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c == '\n') break;
+            if (c != ' ') Raylib.DrawTextCodepoint(font, c, new Vector2(x, position.Y), size, color);
+            x += Advance(font, c) * scale + size * Spacing;
+        }
+        return i;
+    }
+
+    /// <summary>
+    /// Draws text centred on <paramref name="center"/> in the world, in the plane spanned by the
+    /// world directions <paramref name="right"/> and <paramref name="up"/>; <paramref name="height"/> is a line's height in metres.
+    /// </summary>
+    public void DrawInWorld(string text, Vector3 center, Vector3 right, Vector3 up, float height, RColor color)
+    {
+        if (text.Length == 0) return;
+        var font = fonts.For(96f, isBold: true);
+        float scale = height / font.BaseSize;
+        var size = Measure(text, font.BaseSize, bold: true);
+        float lineStep = height * LineHeight;
+        float top = (size.Y * lineStep - (lineStep - height)) * 0.5f;
+
+        Rlgl.DisableBackfaceCulling();
+        int start = 0;
+        int line = 0;
+        while (true)
+        {
+            float lineWidth = LineWidth(text, start, font.BaseSize, true, out int end) * scale;
+            float x = -lineWidth * 0.5f;
+            float y = top - line * lineStep;
+            for (int i = start; i < end; i++)
+            {
+                char c = text[i];
+                if (c != ' ') Glyph(font, c, center + right * x + up * y, right, up, scale, color);
+                x += (Advance(font, c) + font.BaseSize * Spacing) * scale;
+            }
+            if (end >= text.Length) break;
+            start = end + 1;
+            line++;
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // One glyph quad; `origin` is the top-left of the glyph's cell in world space.
+    private static void Glyph(Font font, int codepoint, Vector3 origin, Vector3 right, Vector3 up, float scale, RColor color)
+    {
+        int index = Raylib.GetGlyphIndex(font, codepoint);
+        var source = font.Recs[index];
+        var glyph = font.Glyphs[index];
+        float pad = font.GlyphPadding;
+        float width = (source.Width + 2f * pad) * scale;
+        float height = (source.Height + 2f * pad) * scale;
+        var topLeft = origin + right * ((glyph.OffsetX - pad) * scale) - up * ((glyph.OffsetY - pad) * scale);
+        var topRight = topLeft + right * width;
+        var bottomLeft = topLeft - up * height;
+        var bottomRight = bottomLeft + right * width;
+
+        float texWidth = font.Texture.Width, texHeight = font.Texture.Height;
+        float u0 = (source.X - pad) / texWidth, u1 = (source.X + source.Width + pad) / texWidth;
+        float v0 = (source.Y - pad) / texHeight, v1 = (source.Y + source.Height + pad) / texHeight;
+
+        // A full batch is flushed here, and a flush forgets the texture: set it after the check.
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vertex(topLeft, u0, v0);
+        Vertex(bottomLeft, u0, v1);
+        Vertex(bottomRight, u1, v1);
+        Vertex(topRight, u1, v0);
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector3 world, float u, float v)
+    {
+        var p = Handedness.Point(world);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static float Advance(Font font, int codepoint)
+    {
+        int index = Raylib.GetGlyphIndex(font, codepoint);
+        var glyph = font.Glyphs[index];
+        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
+    }
+}

@@ -1,0 +1,18 @@
+using DeskDuty.Engine.Scene;
+
+namespace DeskDuty.Desktop.Showcase;
+
+/// <summary>Scenes only the desktop build knows: they exist to check the renderer by eye and in the window tests.</summary>
+public static class DesktopScenes
+{
+    public const int ShowcaseIndex = 100;
+    public const string ShowcaseName = "showcase";
+    public const int OrientationIndex = 101;
+    public const string OrientationName = "orientation";
+
+    public static void Register(World world)
+    {
+        world.Scenes.Register(ShowcaseIndex, ShowcaseName, ShowcaseScene.Build);
+        world.Scenes.Register(OrientationIndex, OrientationName, OrientationScene.Build);
+    }
+}

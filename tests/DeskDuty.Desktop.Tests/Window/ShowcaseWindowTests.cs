@@ -1,0 +1,73 @@
+using DeskDuty.Desktop.Showcase;
+using DeskDuty.Engine.Rendering;
+using Xunit.Abstractions;
+
+namespace DeskDuty.Desktop.Tests.Window;
+
+[Collection("Window")]
+public sealed class ShowcaseWindowTests(ITestOutputHelper output)
+{
+    [WindowFact]
+    public void The_showcase_draws_its_stage_exhibits_and_title_where_a_player_expects_them()
+    {
+        string folder = Directory.CreateTempSubdirectory("deskduty-showcase-").FullName;
+        string file = Path.Combine(folder, "showcase.png");
+
+        var run = GameProcess.Run("--scene", "showcase", "--frames", "20", "--screenshot", file, "--data-dir", folder);
+        output.WriteLine(run.Output + run.Errors);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("fps", run.Output);
+        var picture = Picture.Load(file);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours() > 200, "a lit scene has shading, not a few flat colours");
+
+        // The unlit title screen keeps its exact colour, centred high on the backdrop.
+        var title = picture.Centroid(ShowcaseScene.Screen, tolerance: 3);
+        Assert.NotNull(title);
+        Assert.InRange(title.Value.X, 0.45f, 0.55f);
+        Assert.InRange(title.Value.Y, 0.1f, 0.35f);
+
+        // Backdrop above, floor below.
+        var wall = picture.At(picture.Width / 20, picture.Height / 20);
+        Assert.True(wall.B > wall.R + 30 && wall.G > wall.R + 30, $"the backdrop is teal, not {wall}");
+        var floor = picture.At(picture.Width / 2, picture.Height - 5);
+        Assert.True(floor.R > floor.B + 20, $"the floor is warm, not {floor}");
+
+        // Every exhibit shows, in the order it stands from left to right.
+        float previous = 0f;
+        foreach (var (shape, color, _) in ShowcaseScene.Exhibits)
+        {
+            var found = HueCentroid(picture, color, top: 0.35f, bottom: 0.72f);
+            Assert.True(found is not null, $"the {shape} is not visible");
+            Assert.True(found.Value > previous, $"the {shape} stands out of order at {found.Value:0.00}");
+            previous = found.Value;
+        }
+    }
+
+    // Lit surfaces change brightness, not hue: find an exhibit by the hue of its colour.
+    private static float? HueCentroid(Picture picture, Engine.Color color, float top, float bottom)
+    {
+        float wanted = Hue(color.R, color.G, color.B, out _);
+        long sum = 0;
+        int count = 0;
+        for (int y = (int)(picture.Height * top); y < picture.Height * bottom; y++)
+            for (int x = 0; x < picture.Width; x++)
+            {
+                var p = picture.At(x, y);
+                float hue = Hue(p.R / 255f, p.G / 255f, p.B / 255f, out float saturation);
+                float difference = Math.Abs(hue - wanted);
+                if (saturation > 0.35f && Math.Min(difference, 360f - difference) < 8f) { sum += x; count++; }
+            }
+        return count < 200 ? null : sum / (float)count / picture.Width;
+    }
+
+    private static float Hue(float r, float g, float b, out float saturation)
+    {
+        float max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b));
+        saturation = max <= 0f ? 0f : (max - min) / max;
+        if (max - min < 1e-5f) return 0f;
+        float hue = max == r ? (g - b) / (max - min) : max == g ? 2f + (b - r) / (max - min) : 4f + (r - g) / (max - min);
+        return (hue * 60f + 360f) % 360f;
+    }
+}
