@@ -6,6 +6,7 @@ public static class BenchProgram
     private static readonly Dictionary<string, Action> benches = new()
     {
         ["engine"] = EngineBench.Run,
+        ["tweens"] = TweenBench.Run,
     };
 
     public static int Run(string[] args)

@@ -342,7 +342,7 @@ public sealed class AnimationController : Component
     /// <summary>Calls one event; false when the call took the controller out of play.</summary>
     private bool Dispatch(AnimationState state, int eventIndex)
     {
-        receivers.Call(Object, graph!.EventNames, state.eventNameIndex[eventIndex], $"'{graph.Name}'");
+        receivers.Call(Object, graph!.EventNames, state.eventNameIndex[eventIndex], graph.Name);
         return IsLive && current == state;
     }
 

@@ -18,7 +18,7 @@ internal sealed class EventReceivers
     private int componentCount = -1;
 
     /// <summary>Calls operation <paramref name="nameIndex"/> of <paramref name="names"/> on the enabled behaviours of <paramref name="obj"/>.</summary>
-    public void Call(SceneObject obj, IReadOnlyList<string> names, int nameIndex, string controllerName)
+    public void Call(SceneObject obj, IReadOnlyList<string> names, int nameIndex, string graphName)
     {
         // Components added after the last call may hold receivers too.
         if (componentCount != obj.Components.Count) Bind(obj, names);
@@ -28,7 +28,7 @@ internal sealed class EventReceivers
             if (!warned[nameIndex])
             {
                 warned[nameIndex] = true;
-                obj.World.Log.Warning($"The animation event '{names[nameIndex]}' of {controllerName} on '{obj.Name}' has no behaviour with that operation to call.");
+                obj.World.Log.Warning($"The animation event '{names[nameIndex]}' of '{graphName}' on '{obj.Name}' has no behaviour with that operation to call.");
             }
             return;
         }
