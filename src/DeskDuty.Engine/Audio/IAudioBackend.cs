@@ -15,6 +15,6 @@ public interface IAudioBackend
     /// <summary>The voice's volume, loop flag, pause state or time changed.</summary>
     void Update(AudioVoice voice);
 
-    /// <summary>Once a frame, after the engine advanced its voices: the voices still sounding.</summary>
+    /// <summary>Once a frame, after the engine advanced its voices: every voice not yet ended, paused ones included (restart finished loops here).</summary>
     void FrameStep(IReadOnlyList<AudioVoice> voices);
 }

@@ -8,7 +8,7 @@ namespace DeskDuty.Engine.Interface;
 /// A layer of UI drawn over the 3D view, covering the whole screen. Its rectangle is the screen
 /// in canvas units: the screen is scaled from <see cref="ReferenceResolution"/> so layouts keep
 /// their proportions at any window size. Canvases draw in <see cref="SortOrder"/>, higher on top.
-/// Put a canvas on an object with no canvas above it.
+/// A canvas under another canvas is still a full-screen layer of its own.
 /// </summary>
 public sealed class Canvas : Component
 {

@@ -29,13 +29,13 @@ public sealed class InterfaceSystem : WorldSystem
         }
     }
 
-    /// <summary>Every shown widget, bottom first: canvases by sort order, each in hierarchy order.</summary>
+    /// <summary>Every shown widget, bottom first: canvases by sort order, each in hierarchy order. Index it in frame loops (a foreach over the interface allocates).</summary>
     public IReadOnlyList<Widget> CollectDrawList()
     {
         OrderCanvases();
         drawList.Clear();
         for (int i = 0; i < ordered.Count; i++)
-            if (ordered[i].IsActiveAndEnabled) Collect(ordered[i].Object);
+            if (ordered[i].IsActiveAndEnabled) Collect(ordered[i].Object, ordered[i].Object);
         return drawList;
     }
 
@@ -149,14 +149,16 @@ public sealed class InterfaceSystem : WorldSystem
         return null;
     }
 
-    private void Collect(SceneObject obj)
+    private void Collect(SceneObject obj, SceneObject canvasObject)
     {
         if (!obj.ActiveInHierarchy) return;
+        // A canvas further down is a layer of its own, drawn in its own sort order.
+        if (obj != canvasObject && obj.Get<Canvas>() is not null) return;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Widget widget && widget.IsLive) drawList.Add(widget);
         var transform = obj.Transform;
-        for (int i = 0; i < transform.ChildCount; i++) Collect(transform.GetChild(i).Object);
+        for (int i = 0; i < transform.ChildCount; i++) Collect(transform.GetChild(i).Object, canvasObject);
     }
 
     private void OrderCanvases()

@@ -20,10 +20,12 @@ public class WidgetTests
         new SceneObject(world, "Off", panel.Transform).Add<Image>().Enabled = false;
         new SceneObject(world, "Bar", hud.Transform).Add<Image>();
         new SceneObject(world, "Loose").Add<Image>(); // under no canvas
+        var popup = new SceneObject(world, "Popup", hud.Transform).Add<Canvas>(c => c.SortOrder = 20);
+        new SceneObject(world, "Toast", popup.Transform).Add<Image>();
 
         var names = world.GetSystem<InterfaceSystem>().CollectDrawList().Select(w => w.Name);
 
-        Assert.Equal(new[] { "Panel", "Label", "Bar", "Fade" }, names);
+        Assert.Equal(new[] { "Panel", "Label", "Bar", "Fade", "Toast" }, names);
     }
 
     [Fact]
