@@ -25,6 +25,8 @@ public sealed class BoxShapeCollider : Collider
         return new BoxShape(Positive(extents.X), Positive(extents.Y), Positive(extents.Z));
     }
 
+    private protected override Vector3 LocalHalfExtents(Vector3 scale) => Abs(size * scale) * 0.5f;
+
     private protected override Vector3 ClosestLocalPoint(Vector3 local, Vector3 scale)
     {
         var half = Abs(size * scale) * 0.5f;

@@ -42,6 +42,12 @@ public sealed class CapsuleShapeCollider : Collider
     private protected override RigidBodyShape CreatePrimitive(Vector3 scale) =>
         new CapsuleShape(ScaledRadius(scale), 2f * HalfSegment(scale));
 
+    private protected override Vector3 LocalHalfExtents(Vector3 scale)
+    {
+        float r = ScaledRadius(scale);
+        return new Vector3(r, HalfSegment(scale) + r, r);
+    }
+
     private protected override Vector3 ClosestLocalPoint(Vector3 local, Vector3 scale)
     {
         float r = ScaledRadius(scale);

@@ -73,6 +73,26 @@ public abstract class Collider : Component
         return position + Vector3.Transform(closest + scaledCenter, rotation);
     }
 
+    /// <summary>The world-space box that holds the whole collider, from its object's current pose.</summary>
+    public void GetBounds(out Vector3 min, out Vector3 max)
+    {
+        var rotation = Transform.Rotation;
+        var scale = Abs(Transform.LossyScale);
+        var centre = Transform.Position + Vector3.Transform(center * scale, rotation);
+        var half = LocalHalfExtents(scale);
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        // Each world half-extent gathers the local extents through the absolute rotation.
+        var extent = new Vector3(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+        min = centre - extent;
+        max = centre + extent;
+    }
+
+    /// <summary>Half the size of the box around the shape in its own frame, at the given scale.</summary>
+    private protected abstract Vector3 LocalHalfExtents(Vector3 scale);
+
     /// <summary>The nearest point on the shape to a point given relative to the shape's centre in scaled, unrotated units.</summary>
     private protected abstract Vector3 ClosestLocalPoint(Vector3 local, Vector3 scale);
 

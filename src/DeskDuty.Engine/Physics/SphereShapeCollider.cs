@@ -23,6 +23,8 @@ public sealed class SphereShapeCollider : Collider
 
     private protected override RigidBodyShape CreatePrimitive(Vector3 scale) => new SphereShape(ScaledRadius(scale));
 
+    private protected override Vector3 LocalHalfExtents(Vector3 scale) => new(ScaledRadius(scale));
+
     private protected override Vector3 ClosestLocalPoint(Vector3 local, Vector3 scale)
     {
         float r = ScaledRadius(scale);

@@ -1,0 +1,196 @@
+using System.Numerics;
+using DeskDuty.Engine.Scene;
+
+namespace DeskDuty.Engine.Navigation;
+
+/// <summary>
+/// Walks its object over the floor to a destination, around the static obstacles of the
+/// navigation area it stands in. It moves the transform every frame (a kinematic body on the
+/// object follows). It turns the object only when <see cref="UpdateRotation"/> is set, because
+/// most walkers turn themselves. A disabled agent keeps its destination and moves nothing.
+/// </summary>
+public sealed class NavigationAgent : Component
+{
+    private readonly List<Vector3> corners = new();
+    private int cornerIndex;
+    private Vector3 destination;
+    private bool hasDestination;
+    private bool pathPending;
+    private float currentSpeed;
+    private Vector3 velocity;
+
+    /// <summary>Top walking speed in metres per second.</summary>
+    public float Speed { get; set; } = 3.5f;
+
+    /// <summary>Turning speed in degrees per second, used with <see cref="UpdateRotation"/>.</summary>
+    public float AngularSpeed { get; set; } = 120f;
+
+    /// <summary>How fast the agent gains and loses speed, in metres per second squared.</summary>
+    public float Acceleration { get; set; } = 8f;
+
+    /// <summary>The agent stops once it is this close to its destination.</summary>
+    public float StoppingDistance { get; set; }
+
+    /// <summary>Whether the agent turns its object to face where it walks.</summary>
+    public bool UpdateRotation { get; set; }
+
+    /// <summary>While set the agent stands still but keeps its path.</summary>
+    public bool IsStopped { get; set; }
+
+    public Vector3 Destination => destination;
+
+    public bool HasPath => corners.Count > 0;
+
+    /// <summary>True between a new destination and the path to it being found (while the agent is disabled).</summary>
+    public bool PathPending => pathPending;
+
+    public Vector3 Velocity => velocity;
+
+    /// <summary>The corner of the path the agent walks towards now; its own position without a path.</summary>
+    public Vector3 SteeringTarget => cornerIndex < corners.Count ? corners[cornerIndex] : Transform.Position;
+
+    /// <summary>Distance left along the path to its end; infinite while no path is known.</summary>
+    public float RemainingDistance
+    {
+        get
+        {
+            if (pathPending || corners.Count == 0) return float.PositiveInfinity;
+            var position = Transform.Position;
+            float total = 0f;
+            var from = new Vector2(position.X, position.Z);
+            for (int i = cornerIndex; i < corners.Count; i++)
+            {
+                var to = new Vector2(corners[i].X, corners[i].Z);
+                total += Vector2.Distance(from, to);
+                from = to;
+            }
+            return total;
+        }
+    }
+
+    /// <summary>Sets where to walk. A destination within a centimetre of the current one keeps the path.</summary>
+    public bool SetDestination(Vector3 target)
+    {
+        if (!float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z))
+        {
+            Log.Warning($"Navigation agent on '{Name}' was given a destination that is not a number; it was ignored.");
+            return false;
+        }
+        if (hasDestination && !pathPending && Vector3.DistanceSquared(target, destination) < 1e-4f) return true;
+        destination = target;
+        hasDestination = true;
+        pathPending = true;
+        if (IsActiveAndEnabled) PlanPath();
+        return true;
+    }
+
+    /// <summary>Forgets the destination and path; the agent stands still.</summary>
+    public void ResetPath()
+    {
+        hasDestination = false;
+        pathPending = false;
+        corners.Clear();
+        cornerIndex = 0;
+        currentSpeed = 0f;
+        velocity = Vector3.Zero;
+    }
+
+    /// <summary>Puts the agent somewhere else at once and plans again from there.</summary>
+    public void Warp(Vector3 position)
+    {
+        Transform.Position = position;
+        currentSpeed = 0f;
+        if (hasDestination) PlanPath();
+    }
+
+    private void PlanPath()
+    {
+        pathPending = false;
+        cornerIndex = 0;
+        var position = Transform.Position;
+        var area = World.GetSystem<NavigationSystem>().AreaAt(position);
+        if (area is null)
+        {
+            // No floor plan: walk straight.
+            corners.Clear();
+            corners.Add(new Vector3(destination.X, position.Y, destination.Z));
+            return;
+        }
+        if (!area.FindPath(position, destination, corners))
+            Log.Warning($"Navigation agent on '{Name}' found no walkable floor to reach {destination}.");
+    }
+
+    internal void Advance(float dt)
+    {
+        if (!IsActiveAndEnabled || corners.Count == 0 || cornerIndex >= corners.Count)
+        {
+            velocity = Vector3.Zero;
+            currentSpeed = 0f;
+            return;
+        }
+        float remaining = RemainingDistance;
+        float wanted = IsStopped || remaining <= StoppingDistance ? 0f : Speed;
+        // Brake so that the agent comes to rest at the end rather than overshooting it, but keep a
+        // walking pace to the last centimetre so it really arrives.
+        if (Acceleration > 0f && wanted > 0f)
+        {
+            float braking = MathF.Sqrt(2f * Acceleration * MathF.Max(0f, remaining - StoppingDistance));
+            wanted = MathF.Min(wanted, MathF.Max(braking, MathF.Min(Speed, 0.5f)));
+        }
+        currentSpeed = Acceleration > 0f ? MoveTowards(currentSpeed, wanted, Acceleration * dt) : wanted;
+
+        float travel = currentSpeed * dt;
+        var position = Transform.Position;
+        var start = position;
+        while (travel > 0f && cornerIndex < corners.Count)
+        {
+            var corner = corners[cornerIndex];
+            var flat = new Vector3(corner.X - position.X, 0f, corner.Z - position.Z);
+            float distance = flat.Length();
+            if (distance <= travel)
+            {
+                position = new Vector3(corner.X, position.Y, corner.Z);
+                travel -= distance;
+                if (cornerIndex == corners.Count - 1) break;
+                cornerIndex++;
+            }
+            else
+            {
+                position += flat * (travel / distance);
+                travel = 0f;
+            }
+        }
+        if (remaining <= StoppingDistance) currentSpeed = 0f;
+        velocity = (position - start) / dt;
+        if (position != start) Transform.Position = position;
+        if (UpdateRotation) TurnTowards(velocity, dt);
+    }
+
+    private void TurnTowards(Vector3 direction, float dt)
+    {
+        direction.Y = 0f;
+        if (direction.LengthSquared() < 1e-8f) return;
+        var wanted = Angles.LookRotation(direction);
+        var current = Transform.Rotation;
+        float angle = Angles.Between(current, wanted);
+        float step = AngularSpeed * dt;
+        Transform.Rotation = angle <= step ? wanted : Quaternion.Slerp(current, wanted, step / angle);
+    }
+
+    private static float MoveTowards(float value, float target, float maxDelta) =>
+        MathF.Abs(target - value) <= maxDelta ? target : value + MathF.Sign(target - value) * maxDelta;
+
+    protected internal override void OnEnabled()
+    {
+        World.GetSystem<NavigationSystem>().AddAgent(this);
+        // The object may have been moved while the agent was off (a knock-down): plan from where it is.
+        if (hasDestination) PlanPath();
+    }
+
+    protected internal override void OnDisabled()
+    {
+        World.FindSystem<NavigationSystem>()?.RemoveAgent(this);
+        velocity = Vector3.Zero;
+        currentSpeed = 0f;
+    }
+}
