@@ -7,6 +7,7 @@ public static class BenchProgram
     {
         ["engine"] = EngineBench.Run,
         ["tweens"] = TweenBench.Run,
+        ["effects"] = EffectsBench.Run,
     };
 
     public static int Run(string[] args)
