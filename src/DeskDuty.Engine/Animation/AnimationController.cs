@@ -8,7 +8,9 @@ namespace DeskDuty.Engine.Animation;
 /// parameters, moves between states by the graph's transitions, calls the clips' event operations
 /// on the object's behaviours, poses the named child transforms and, with root motion on, moves
 /// the object by the clip's velocity. Runs after the tweens each frame, on game time unless
-/// <see cref="UseUnscaledTime"/> is set.
+/// <see cref="UseUnscaledTime"/> is set. A controller that is disabled, or whose object is
+/// deactivated, holds its state and goes on from there; <see cref="Play"/> and
+/// <see cref="ResetParameters"/> start over.
 /// </summary>
 public sealed class AnimationController : Component
 {

@@ -1,4 +1,5 @@
 using DeskDuty.Engine.Scene;
+using DeskDuty.Engine.Time;
 
 namespace DeskDuty.Engine.Effects;
 
@@ -11,6 +12,7 @@ public sealed class EffectsSystem : WorldSystem
     private readonly List<ParticleEffect?> effects = new();
     private readonly List<ParticleTarget?> targets = new();
     private IParticleCollisionQuery? query;
+    private RandomSource? random;
     private bool effectHoles;
     private bool targetHoles;
 
@@ -22,6 +24,12 @@ public sealed class EffectsSystem : WorldSystem
         get => query ??= new ParticleHitQuery(this);
         set => query = value;
     }
+
+    /// <summary>
+    /// The spread and speed draws of particles, seeded from the world's seed but apart from its
+    /// random source, so effects do not shift the game's own draws.
+    /// </summary>
+    internal RandomSource Random => random ??= new RandomSource(World.Random.Seed * 7919 + 17);
 
     /// <summary>The live particle targets; holes (null) may appear while a frame runs.</summary>
     internal IReadOnlyList<ParticleTarget?> Targets => targets;

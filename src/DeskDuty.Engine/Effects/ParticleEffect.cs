@@ -160,11 +160,12 @@ public sealed class ParticleEffect : Component
             if (count >= particles.Length) return;
         }
         var rotation = Transform.Rotation;
+        var random = World.GetSystem<EffectsSystem>().Random;
         // A direction within the spread cone, spread evenly over its area.
-        float angle = Spread * Angles.DegToRad * MathF.Sqrt(Random.Value);
-        float around = 2f * MathF.PI * Random.Value;
+        float angle = Spread * Angles.DegToRad * MathF.Sqrt(random.Value);
+        float around = 2f * MathF.PI * random.Value;
         var local = new Vector3(MathF.Sin(angle) * MathF.Cos(around), MathF.Sin(angle) * MathF.Sin(around), MathF.Cos(angle));
-        float speed = Speed * (1f + SpeedVariation * (2f * Random.Value - 1f));
+        float speed = Speed * (1f + SpeedVariation * (2f * random.Value - 1f));
         particles[count++] = new Particle
         {
             Position = Transform.Position,

@@ -171,4 +171,18 @@ public class ParticleEffectTests
         Assert.False(effect.IsEmitting);
         Assert.InRange(effect.LiveCount, 48, 52);
     }
+
+    [Fact]
+    public void Emitting_particles_leaves_the_game_random_draws_as_they_were()
+    {
+        float Draw(bool withEffect)
+        {
+            using var world = new World(new WorldOptions { Seed = 42 });
+            if (withEffect) new SceneObject(world, "Smoke").Add<ParticleEffect>(e => { e.Rate = 100f; e.Burst = 10; });
+            Frames.Run(world, 0.5f);
+            return world.Random.Value;
+        }
+
+        Assert.Equal(Draw(false), Draw(true));
+    }
 }
