@@ -35,6 +35,7 @@ public sealed class PhysicsWorld : WorldSystem
     private readonly Action<Arbiter> endCollide;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private int nextColliderId = 1;
+    private int nextCollisionGroup = 1;
     private int rayMask;
     private bool rayIncludesTriggers;
     private bool dispatching;
@@ -58,6 +59,12 @@ public sealed class PhysicsWorld : WorldSystem
         get => jitter.Gravity;
         set => jitter.Gravity = value;
     }
+
+    /// <summary>The Jitter2 world underneath, for the joints of rigs.</summary>
+    internal JitterWorld Jitter => jitter;
+
+    /// <summary>A fresh group number for bodies that must not collide with each other.</summary>
+    internal int NewCollisionGroup() => nextCollisionGroup++;
 
     /// <summary>Bodies in the simulation, for diagnostics and benchmarks.</summary>
     public int BodyCount => bodies.Count + staticColliders.Count;

@@ -1,0 +1,191 @@
+using System.Numerics;
+using DeskDuty.Engine.Animation;
+using DeskDuty.Engine.Physics;
+using DeskDuty.Engine.Ragdoll;
+using DeskDuty.Engine.Scene;
+using DeskDuty.Engine.Tests.Physics;
+
+namespace DeskDuty.Engine.Tests.Ragdoll;
+
+public class RagdollTests
+{
+    private static (World world, RagdollRig rig) StandingStudent()
+    {
+        var world = new World();
+        PhysicsScene.Floor(world);
+        var student = HumanoidBuilder.Build(world, "Student");
+        var rig = student.Add<RagdollRig>();
+        PhysicsScene.Run(world, 0.2f);
+        return (world, rig);
+    }
+
+    private static Vector3 Head(RagdollRig rig) => rig.FindBone(HumanoidBones.Head)!.Transform.Position;
+
+    private static void KnockDown(RagdollRig rig, Vector3 push)
+    {
+        rig.Blend = 0.9f;
+        rig.Fall();
+        rig.AddImpact(push, 0.3f, PushMode.Impulse);
+        rig.FadeMusclePower(0.1f, 0.3f);
+    }
+
+    [Fact]
+    public void A_standing_rig_holds_the_animated_pose_with_a_body_per_bone()
+    {
+        var (world, rig) = StandingStudent();
+        using var _ = world;
+
+        Assert.Equal(11, rig.BoneBodies.Count);
+        Assert.All(rig.BoneBodies, b => Assert.True(b.IsKinematic));
+        Assert.Equal(1.52f, Head(rig).Y, 2);
+        var head = rig.FindBone(HumanoidBones.Head)!;
+        Assert.Same(rig, RagdollRig.RigOf(head.Object));
+        Assert.Same(head.Body, rig.BoneBodies[2]);
+        Assert.Equal(RagdollState.Standing, rig.State);
+    }
+
+    [Fact]
+    public void A_knocked_down_rig_falls_and_lies_on_the_floor_in_one_piece()
+    {
+        var (world, rig) = StandingStudent();
+        using var _ = world;
+        int converted = 0;
+        rig.Converted += () => converted++;
+
+        KnockDown(rig, new Vector3(0f, 0.3f, -1.2f));
+        PhysicsScene.Run(world, 3f);
+
+        Assert.Equal(1, converted);
+        Assert.Equal(RagdollState.Falling, rig.State);
+        Assert.True(Head(rig).Y < 0.4f, $"the head lies low, at {Head(rig).Y}");
+        foreach (var bone in rig.Bones)
+        {
+            var p = bone.Transform.Position;
+            Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z));
+            Assert.True(p.Y > -0.05f, $"{bone.Name} sank through the floor to {p.Y}");
+            Assert.True(Vector3.Distance(p, bone.Body.Position) < 0.12f, $"{bone.Name} came apart from its body");
+        }
+    }
+
+    [Fact]
+    public void A_fallen_rig_gets_up_on_request_and_says_so_once()
+    {
+        var (world, rig) = StandingStudent();
+        using var _ = world;
+        int switchedBack = 0;
+        rig.SwitchedBack += () => switchedBack++;
+        KnockDown(rig, new Vector3(0f, 0.3f, -1.2f));
+        PhysicsScene.Run(world, 3f);
+        var hips = rig.BoneBodies[0].Position;
+
+        rig.RequestGetUp();
+        Assert.Equal(RagdollState.GettingUp, rig.State);
+        PhysicsScene.Run(world, 0.5f);
+        Assert.InRange(Head(rig).Y, 0.4f, 1.5f); // on its way up
+        PhysicsScene.Run(world, 1f);
+
+        Assert.Equal(RagdollState.Standing, rig.State);
+        Assert.Equal(1, switchedBack);
+        Assert.Equal(1.52f, Head(rig).Y, 2);
+        Assert.Equal(hips.X, rig.Transform.Position.X, 2);
+        Assert.Equal(hips.Z, rig.Transform.Position.Z, 2);
+        Assert.All(rig.BoneBodies, b => Assert.True(b.IsKinematic));
+    }
+
+    [Fact]
+    public void A_get_up_request_while_standing_changes_nothing()
+    {
+        var (world, rig) = StandingStudent();
+        using var _ = world;
+        int switchedBack = 0;
+        rig.SwitchedBack += () => switchedBack++;
+
+        rig.RequestGetUp();
+        PhysicsScene.Run(world, 1.5f);
+
+        Assert.Equal(RagdollState.Standing, rig.State);
+        Assert.Equal(0, switchedBack);
+    }
+
+    public enum Toucher { FallingBall, KinematicHand }
+
+    [Theory]
+    [InlineData(Toucher.FallingBall)]
+    [InlineData(Toucher.KinematicHand)]
+    public void A_collision_on_a_bone_reaches_the_rig_s_listeners_with_the_other_collider(Toucher kind)
+    {
+        var (world, rig) = StandingStudent();
+        using var _ = world;
+        var heard = new List<(string bone, string other)>();
+        rig.BoneCollided += (bone, contact) => heard.Add((bone.Name, contact.Other.Name));
+        var toucher = new SceneObject(world, kind == Toucher.FallingBall ? "Ball" : "Hand");
+        toucher.Tag = "Hand";
+        toucher.Transform.Position = kind == Toucher.FallingBall ? new Vector3(0f, 2.5f, 0f) : new Vector3(0f, 1.64f, -1f);
+        toucher.Add<PhysicsBody>(b => b.Motion = kind == Toucher.FallingBall ? BodyMotion.Dynamic : BodyMotion.Kinematic);
+        toucher.Add<SphereShapeCollider>(c => c.Radius = 0.06f);
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            if (kind == Toucher.KinematicHand) toucher.Transform.Position += new Vector3(0f, 0f, 1f / 60f);
+            world.Step(1f / 60f);
+        }
+
+        Assert.Contains((HumanoidBones.Head, toucher.Name), heard);
+        Assert.DoesNotContain(heard, h => h.other.EndsWith("_M") || h.other.Contains("Arm") || h.other.Contains("Leg"));
+    }
+
+    [Fact]
+    public void An_impact_on_one_bone_waits_its_delay_and_steps_then_pushes_that_bone()
+    {
+        var (world, rig) = StandingStudent();
+        using var _ = world;
+        world.Physics().Gravity = Vector3.Zero;
+        rig.FadeMusclePower(0f, 0f);
+        rig.Fall();
+        var head = rig.FindBone(HumanoidBones.Head)!.Body;
+        var legs = rig.FindBone(HumanoidBones.LowerLegLeft)!.Body;
+
+        rig.AddImpact(head, new Vector3(0f, 0f, 6f), 0f, PushMode.VelocityChange, delay: 0.1f, stepsToWait: 2);
+        for (int step = 0; step < 7; step++) world.Step(0.02f); // five steps of delay, then the two waiting steps
+        Assert.Equal(0f, head.Velocity.Z, 3);
+        world.Step(0.02f);
+
+        Assert.True(head.Velocity.Z > 1f, $"the head moves off at {head.Velocity.Z}");
+        Assert.True(legs.Velocity.Z < head.Velocity.Z * 0.5f, "the push lands on the head, not evenly on the body");
+    }
+
+    [Fact]
+    public void A_muscle_fade_reaches_its_target_after_its_delay_and_may_stop_the_animator()
+    {
+        var (world, rig) = StandingStudent();
+        using var _ = world;
+        var animator = rig.Object.Add<AnimationController>();
+        rig.Animator = animator;
+
+        rig.FadeMusclePower(0.2f, 0.5f, delay: 0.2f, stopAnimatorAtEnd: true);
+        PhysicsScene.Run(world, 0.1f);
+        Assert.Equal(1f, rig.MusclePower);
+        PhysicsScene.Run(world, 0.35f);
+        Assert.InRange(rig.MusclePower, 0.3f, 0.9f);
+        Assert.True(animator.Enabled);
+        PhysicsScene.Run(world, 0.4f);
+
+        Assert.Equal(0.2f, rig.MusclePower, 3);
+        Assert.False(animator.Enabled);
+    }
+
+    [Fact]
+    public void The_same_knock_down_twice_ends_in_the_same_pose()
+    {
+        static Vector3[] Fall()
+        {
+            var (world, rig) = StandingStudent();
+            using var _ = world;
+            KnockDown(rig, new Vector3(0.2f, 0.3f, -1.2f));
+            PhysicsScene.Run(world, 2f);
+            return rig.Bones.Select(b => b.Transform.Position).ToArray();
+        }
+
+        Assert.Equal(Fall(), Fall());
+    }
+}
