@@ -1,0 +1,83 @@
+using System.Numerics;
+using DeskDuty.Engine;
+using DeskDuty.Engine.Rendering;
+using DeskDuty.Engine.Scene;
+using DeskDuty.Game.GameFlow;
+
+namespace DeskDuty.Game.Scenes.Levels;
+
+/// <summary>
+/// Turns a checked level into a template: a root with the level's rules and counters, and its
+/// students lined up outside the entrance, each with its body parts and items.
+/// </summary>
+public static class LevelBuilder
+{
+    /// <summary>Students wait in a column behind the first one, facing into the school (-Z).</summary>
+    public const float StudentSpacing = 0.9f;
+
+    public static Template ToTemplate(LevelTemplate level) => new("Level " + level.Level, root => Build(root, level));
+
+    private static void Build(SceneObject root, LevelTemplate level)
+    {
+        var students = new List<ILevelStudent>();
+        var hints = new List<ILevelItem>();
+        for (int i = 0; i < level.Students.Count; i++)
+            students.Add(BuildStudent(root, level.Students[i], i, hints));
+        root.Add<LevelInitializer>(l =>
+        {
+            l.levelNPCs = students;
+            l.prohibitedItems = new List<Items.ItemCategory>(level.ProhibitedItems);
+            l.totalNPCs = level.Students.Count;
+            l.hintObjects = hints;
+        });
+    }
+
+    private static StandInStudent BuildStudent(SceneObject root, StudentTemplate template, int index, List<ILevelItem> hints)
+    {
+        var obj = new SceneObject(root.World, template.Name, root.Transform);
+        obj.Tag = "NPC";
+        obj.Transform.LocalPosition = new Vector3(index % 2 == 0 ? 0f : 0.35f, 0f, index * StudentSpacing);
+        obj.Transform.LocalRotation = Angles.FromEuler(0f, 180f, 0f);
+        StudentFigure.Build(obj, template.Looks);
+        var parts = new List<StandInBodyPart>();
+        foreach (var partTemplate in template.BodyParts)
+        {
+            var partObject = new SceneObject(root.World, partTemplate.Type.ToString(), obj.Transform);
+            partObject.Transform.LocalPosition = StudentFigure.Anchor(partTemplate.Type, template.Looks);
+            var items = new List<StandInItem>();
+            foreach (var itemTemplate in partTemplate.Items)
+                items.Add(BuildItem(partObject, itemTemplate, partTemplate.Type, hints, hiddenInside: false));
+            parts.Add(partObject.Add<StandInBodyPart>(p => { p.type = partTemplate.Type; p.itemsInInventory = items; }));
+        }
+        var student = obj.Add<StandInStudent>(s =>
+        {
+            s.gender = template.Gender;
+            s.looks = template.Looks;
+            s.bodyParts = parts;
+        });
+        student.RefreshCarriedCategories();
+        return student;
+    }
+
+    private static StandInItem BuildItem(SceneObject part, ItemTemplate template, Items.BodyPartType partType, List<ILevelItem> hints, bool hiddenInside)
+    {
+        var kind = template.Kind;
+        var obj = new SceneObject(part.World, kind.Name, part.Transform);
+        obj.Transform.LocalPosition = hiddenInside ? Vector3.Zero : kind.Offset;
+        var size = hiddenInside ? kind.Size * 0.5f : kind.Size;
+        obj.Add<PrimitiveMesh>(m => { m.Shape = kind.Shape; m.Size = size; m.Color = kind.Color; });
+        obj.Add<Outline>(o => o.Enabled = false);
+        var item = obj.Add<StandInItem>(i =>
+        {
+            i.interactableItem = kind.Record;
+            i.itemCategory = kind.Category;
+            i.partType = partType;
+            i.IsWearing = true;
+            i.CanWear = template.CanWear;
+        });
+        if (template.Hint) hints.Add(item);
+        if (template.Hidden is { } hidden) item.hiddenObject = BuildItem(obj, hidden, partType, hints, hiddenInside: true);
+        if (!template.Worn) obj.SetActive(false);
+        return item;
+    }
+}

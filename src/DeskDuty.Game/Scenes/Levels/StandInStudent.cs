@@ -1,0 +1,32 @@
+using DeskDuty.Engine.Scene;
+using DeskDuty.Game.Content;
+using DeskDuty.Game.GameFlow;
+using DeskDuty.Game.Items;
+using DeskDuty.Game.Npcs;
+
+namespace DeskDuty.Game.Scenes.Levels;
+
+/// <summary>A level's student as built from its template: gender, looks, body parts and the categories it carries.</summary>
+public sealed class StandInStudent : Behaviour, ILevelStudent
+{
+    public NPCGender gender { get; set; }
+
+    public StudentLooks looks = new();
+
+    public List<StandInBodyPart> bodyParts = new();
+
+    public List<ItemCategory> itemsToContain { get; } = new();
+
+    /// <summary>Collects the categories of the items present now: worn items and the active items hidden in them.</summary>
+    public void RefreshCarriedCategories()
+    {
+        itemsToContain.Clear();
+        foreach (var part in bodyParts)
+            foreach (var item in part.itemsInInventory)
+            {
+                if (!item.Object.ActiveSelf) continue;
+                itemsToContain.Add(item.itemCategory);
+                if (item.hiddenObject is { } hidden && hidden.Object.ActiveSelf) itemsToContain.Add(hidden.itemCategory);
+            }
+    }
+}
