@@ -8,6 +8,7 @@ public static class BenchProgram
         ["engine"] = EngineBench.Run,
         ["tweens"] = TweenBench.Run,
         ["effects"] = EffectsBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Run(string[] args)

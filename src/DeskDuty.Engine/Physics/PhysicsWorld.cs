@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Engine.Time;
@@ -60,6 +61,9 @@ public sealed class PhysicsWorld : WorldSystem
         set => jitter.Gravity = value;
     }
 
+    /// <summary>What the steps have cost; notices to behaviours are not counted.</summary>
+    public PhysicsTimings Timings { get; } = new();
+
     /// <summary>The Jitter2 world underneath, for the joints of rigs.</summary>
     internal JitterWorld Jitter => jitter;
 
@@ -106,12 +110,21 @@ public sealed class PhysicsWorld : WorldSystem
 
     protected internal override void PhysicsStep(float stepSeconds)
     {
+        long started = Stopwatch.GetTimestamp();
         ResolvePending();
         LeadBodies(stepSeconds);
         FollowMovedStatics(stepSeconds);
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        long simulationStarted = Stopwatch.GetTimestamp();
         jitter.Step(stepSeconds, false);
+        Timings.SimulationMilliseconds += Stopwatch.GetElapsedTime(simulationStarted).TotalMilliseconds;
+        Timings.SimulationBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         WritePosesBack();
         SettleOverlaps();
+        double milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        Timings.Steps++;
+        Timings.TotalMilliseconds += milliseconds;
+        if (milliseconds > Timings.MaxMilliseconds) Timings.MaxMilliseconds = milliseconds;
         Dispatch();
     }
 

@@ -6,30 +6,29 @@ namespace DeskDuty.Engine.Tests.Physics;
 
 public class TriggerTests
 {
-    public enum Mover { KinematicWalker, DynamicFaller }
+    public enum Mover { KinematicWalker, DynamicFaller, BodilessMover }
 
     [Theory]
     [InlineData(Mover.KinematicWalker)]
     [InlineData(Mover.DynamicFaller)]
+    [InlineData(Mover.BodilessMover)]
     public void Passing_through_a_static_trigger_enters_and_exits_once_on_both_sides(Mover kind)
     {
         using var world = new World();
         var trigger = PhysicsScene.Box(world, "Door", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
         var doorEars = trigger.Add<NoticeRecorder>();
-        SceneObject mover;
-        if (kind == Mover.KinematicWalker)
+        var mover = kind switch
         {
-            mover = PhysicsScene.Box(world, "Student", new Vector3(-4f, 0f, 0f), new Vector3(0.5f, 1.8f, 0.5f), BodyMotion.Kinematic);
-        }
-        else
-        {
-            mover = PhysicsScene.Box(world, "Student", new Vector3(0f, 6f, 0f), new Vector3(0.5f, 0.5f, 0.5f), BodyMotion.Dynamic);
-        }
+            Mover.KinematicWalker => PhysicsScene.Box(world, "Student", new Vector3(-4f, 0f, 0f), new Vector3(0.5f, 1.8f, 0.5f), BodyMotion.Kinematic),
+            Mover.DynamicFaller => PhysicsScene.Box(world, "Student", new Vector3(0f, 6f, 0f), new Vector3(0.5f, 0.5f, 0.5f), BodyMotion.Dynamic),
+            // A collider without a body that code moves, like a tweened stamp, still meets the static trigger.
+            _ => PhysicsScene.Box(world, "Student", new Vector3(-4f, 0f, 0f), new Vector3(0.5f, 1.8f, 0.5f)),
+        };
         var moverEars = mover.Add<NoticeRecorder>();
 
         for (int frame = 0; frame < 240; frame++)
         {
-            if (kind == Mover.KinematicWalker) mover.Transform.Position += new Vector3(2f / 60f, 0f, 0f);
+            if (kind != Mover.DynamicFaller) mover.Transform.Position += new Vector3(2f / 60f, 0f, 0f);
             world.Step(1f / 60f);
         }
 
