@@ -18,6 +18,8 @@ public sealed class NavigationAgent : Component
     private bool pathPending;
     private float currentSpeed;
     private Vector3 velocity;
+    private Vector3 leftAt;
+    private bool warnedNoPath;
 
     /// <summary>Top walking speed in metres per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -108,6 +110,7 @@ public sealed class NavigationAgent : Component
         pathPending = false;
         cornerIndex = 0;
         var position = Transform.Position;
+        leftAt = position;
         var area = World.GetSystem<NavigationSystem>().AreaAt(position);
         if (area is null)
         {
@@ -116,8 +119,15 @@ public sealed class NavigationAgent : Component
             corners.Add(new Vector3(destination.X, position.Y, destination.Z));
             return;
         }
-        if (!area.FindPath(position, destination, corners))
-            Log.Warning($"Navigation agent on '{Name}' found no walkable floor to reach {destination}.");
+        if (area.FindPath(position, destination, corners))
+        {
+            warnedNoPath = false;
+        }
+        else if (!warnedNoPath)
+        {
+            warnedNoPath = true;
+            Log.Warning($"Navigation agent on '{Name}' found no walkable floor to reach {destination}; it stands still.");
+        }
     }
 
     internal void Advance(float dt)
@@ -128,6 +138,8 @@ public sealed class NavigationAgent : Component
             currentSpeed = 0f;
             return;
         }
+        // Something else carried the object off (a fall, a teleport): find the way from where it is now.
+        if (Vector3.DistanceSquared(Transform.Position, leftAt) > 0.25f * 0.25f) PlanPath();
         float remaining = RemainingDistance;
         float wanted = IsStopped || remaining <= StoppingDistance ? 0f : Speed;
         // Brake so that the agent comes to rest at the end rather than overshooting it, but keep a
@@ -163,6 +175,7 @@ public sealed class NavigationAgent : Component
         if (remaining <= StoppingDistance) currentSpeed = 0f;
         velocity = (position - start) / dt;
         if (position != start) Transform.Position = position;
+        leftAt = position;
         if (UpdateRotation) TurnTowards(velocity, dt);
     }
 

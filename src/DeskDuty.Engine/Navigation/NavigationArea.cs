@@ -99,6 +99,8 @@ public sealed class NavigationArea : Component
             if (IsObstacle(collider)) Block(collider);
         colliders.Clear();
         IsBuilt = true;
+        if (Array.IndexOf(walkable, true) < 0)
+            Log.Warning($"The navigation area on '{Name}' has no walkable cell; its object should sit at the height of the floor's top.");
     }
 
     private bool IsObstacle(Collider collider)

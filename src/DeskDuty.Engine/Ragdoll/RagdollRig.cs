@@ -65,7 +65,7 @@ public sealed class RagdollRig : Behaviour
     /// <summary>When set, entering this animation state while falling starts the get-up by itself.</summary>
     public string? GetUpState { get; set; }
 
-    /// <summary>Whether the character's root moves under the lying hips before getting up, so it stands up where it fell.</summary>
+    /// <summary>Whether the character's root moves under the lying hips and stands upright before getting up, so it rises where it fell.</summary>
     public bool MoveRootOnGetUp { get; set; } = true;
 
     /// <summary>A bone's collider touched another collider (not one of this rig's).</summary>
@@ -139,6 +139,10 @@ public sealed class RagdollRig : Behaviour
             var hips = bones[0].Body.Position;
             var at = root.Position;
             root.Position = new Vector3(hips.X, at.Y, hips.Z);
+            // Stand up straight, keeping only the heading, even if the root tipped over while down.
+            var forward = root.Forward;
+            forward.Y = 0f;
+            if (forward.LengthSquared() > 1e-6f) root.Rotation = Angles.LookRotation(forward);
         }
         foreach (var body in boneBodies) body.Motion = BodyMotion.Kinematic;
         impacts.Clear();

@@ -94,6 +94,23 @@ public class NavigationTests
     }
 
     [Fact]
+    public void An_agent_carried_off_its_path_finds_the_way_from_where_it_is()
+    {
+        var (world, _) = Hall();
+        using var __ = world;
+        var agent = Walker(world, new Vector3(3f, 0f, -3f));
+        agent.SetDestination(new Vector3(3f, 0f, 3f));
+        PhysicsScene.Run(world, 0.5f);
+
+        agent.Transform.Position = new Vector3(-3f, 0f, -4f); // behind the wall now
+        world.Step(1f / 60f);
+
+        Assert.True(agent.RemainingDistance > 9f, $"the new path goes round the wall: {agent.RemainingDistance}");
+        PhysicsScene.Run(world, 8f);
+        Assert.True(agent.RemainingDistance < 0.3f);
+    }
+
+    [Fact]
     public void A_stopped_agent_keeps_its_path_and_stands_still()
     {
         var (world, _) = Hall();

@@ -28,6 +28,21 @@ public class BodyTests
     }
 
     [Fact]
+    public void Nothing_moves_while_time_stands_still()
+    {
+        using var world = new World();
+        var box = PhysicsScene.Box(world, "Box", new Vector3(0f, 3f, 0f), Vector3.One, BodyMotion.Dynamic);
+        world.Clock.TimeScale = 0f;
+
+        PhysicsScene.Run(world, 1f);
+        Assert.Equal(3f, box.Transform.Position.Y);
+
+        world.Clock.TimeScale = 1f;
+        PhysicsScene.Run(world, 0.5f);
+        Assert.True(box.Transform.Position.Y < 2f);
+    }
+
+    [Fact]
     public void A_kinematic_body_ignores_pushes_and_follows_its_transform()
     {
         using var world = new World();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DeskDuty.Engine.Animation;
+using DeskDuty.Engine.Navigation;
 using DeskDuty.Engine.Physics;
 using DeskDuty.Engine.Ragdoll;
 using DeskDuty.Engine.Scene;
@@ -90,6 +91,43 @@ public class RagdollTests
         Assert.Equal(hips.X, rig.Transform.Position.X, 2);
         Assert.Equal(hips.Z, rig.Transform.Position.Z, 2);
         Assert.All(rig.BoneBodies, b => Assert.True(b.IsKinematic));
+    }
+
+    [Fact]
+    public void A_walking_student_knocked_down_gets_up_upright_where_it_fell_and_walks_on()
+    {
+        using var world = new World();
+        PhysicsScene.Floor(world);
+        new SceneObject(world, "Walkable").Add<NavigationArea>(a => a.Size = new Vector2(20f, 20f));
+        var student = HumanoidBuilder.Build(world, "Student");
+        var body = student.Add<PhysicsBody>(b => b.Motion = BodyMotion.Kinematic);
+        student.Add<CapsuleShapeCollider>(c => { c.Radius = 0.3f; c.Height = 1.8f; c.Center = new Vector3(0f, 0.9f, 0f); });
+        var agent = student.Add<NavigationAgent>(a => a.Speed = 1.5f);
+        var rig = student.Add<RagdollRig>();
+        var goal = new Vector3(0f, 0f, 6f);
+        agent.SetDestination(goal);
+        PhysicsScene.Run(world, 1f);
+        Assert.True(student.Transform.Position.Z > 0.5f, "the student is on its way");
+
+        // The knock-out as the game does it: the agent stops, the body goes dynamic and is pushed back.
+        agent.Enabled = false;
+        body.Motion = BodyMotion.Dynamic;
+        body.ApplyForce(-student.Transform.Forward, PushMode.Impulse);
+        KnockDown(rig, -student.Transform.Forward + new Vector3(0f, 0.5f, 0f));
+        PhysicsScene.Run(world, 2.2f);
+        Assert.True(Head(rig).Y < 0.6f);
+
+        body.Motion = BodyMotion.Kinematic;
+        agent.Enabled = true;
+        rig.RequestGetUp();
+        PhysicsScene.Run(world, 1.2f);
+
+        Assert.Equal(RagdollState.Standing, rig.State);
+        Assert.True(Angles.Between(Quaternion.Identity, student.Transform.Rotation) < 1f, "the student stands upright");
+        Assert.Equal(1.52f, Head(rig).Y - student.Transform.Position.Y, 1);
+        PhysicsScene.Run(world, 6f);
+        Assert.True(agent.RemainingDistance < 0.3f, $"at {student.Transform.Position} remaining {agent.RemainingDistance} steering {agent.SteeringTarget} enabled {agent.Enabled}");
+        Assert.Equal(goal, student.Transform.Position, new Vector3Comparer(0.05f));
     }
 
     [Fact]
