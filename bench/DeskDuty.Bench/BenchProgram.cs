@@ -6,6 +6,7 @@ public static class BenchProgram
     private static readonly Dictionary<string, Action> benches = new()
     {
         ["engine"] = EngineBench.Run,
+        ["sounds"] = SoundsBench.Run,
         ["tweens"] = TweenBench.Run,
         ["effects"] = EffectsBench.Run,
         ["physics"] = PhysicsBench.Run,

@@ -11,6 +11,9 @@ public static class AmbienceSynth
     private const float Rate = ClipBuffer.Rate;
     private const float TwoPi = 2f * MathF.PI;
 
+    /// <summary>The reverb's tail falls by more than 60 dB in this time.</summary>
+    private const float WarmUpSeconds = 2f;
+
     private static readonly Vowel[] vowels = [Vowel.A, Vowel.E, Vowel.I, Vowel.O, Vowel.U, Vowel.Ae, Vowel.Uh];
     private static readonly Consonant[] onsets = [Consonant.None, Consonant.B, Consonant.D, Consonant.M, Consonant.N, Consonant.L, Consonant.H, Consonant.T, Consonant.S, Consonant.W];
 
@@ -47,7 +50,7 @@ public static class AmbienceSynth
     private static void AddChatter(float[] into, ref NoiseSource random)
     {
         int n = into.Length;
-        for (int grain = 0; grain < 34; grain++)
+        for (int grain = 0; grain < 26; grain++)
         {
             var voice = (grain % 3) switch
             {
@@ -109,12 +112,12 @@ public static class AmbienceSynth
             int head = 0;
             float damp = 0f;
             for (int pass = 0; pass < 2; pass++)
-                for (int i = 0; i < n; i++)
+                for (int i = pass == 0 ? WarmUpStart(n) : 0; i < n; i++)
                 {
                     float delayed = line[head];
                     damp = delayed * 0.7f + damp * 0.3f;
                     line[head] = input[i] + damp * 0.8f;
-                    head = (head + 1) % delay;
+                    if (++head == delay) head = 0;
                     if (pass == 1) output[i] += delayed * 0.25f;
                 }
         }
@@ -130,22 +133,24 @@ public static class AmbienceSynth
         var result = new float[n];
         int head = 0;
         for (int pass = 0; pass < 2; pass++)
-            for (int i = 0; i < n; i++)
+            for (int i = pass == 0 ? WarmUpStart(n) : 0; i < n; i++)
             {
                 float delayed = line[head];
                 float x = signal[i];
                 line[head] = x + delayed * 0.5f;
-                head = (head + 1) % delay;
+                if (++head == delay) head = 0;
                 if (pass == 1) result[i] = delayed - x * 0.5f;
             }
         Array.Copy(result, signal, n);
     }
 
-    // Filtering the loop twice over leaves the filter, at the start of the second round, exactly
-    // as the end of the loop left it.
+    // Running the end of the loop through first leaves a filter, at the start, as the end of the
+    // loop leaves it; its memory of anything earlier has died away by then.
+    private static int WarmUpStart(int length) => Math.Max(0, length - ClipBuffer.Index(WarmUpSeconds));
+
     private static void Circular(float[] signal, ref Biquad filter)
     {
-        for (int i = 0; i < signal.Length; i++) filter.Process(signal[i]);
+        for (int i = WarmUpStart(signal.Length); i < signal.Length; i++) filter.Process(signal[i]);
         for (int i = 0; i < signal.Length; i++) signal[i] = filter.Process(signal[i]);
     }
 }

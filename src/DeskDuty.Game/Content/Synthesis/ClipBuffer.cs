@@ -42,6 +42,15 @@ public sealed class ClipBuffer
         return this;
     }
 
+    /// <summary>Soft saturation that brings quiet parts up against the peaks, then back to <paramref name="peak"/>.</summary>
+    public ClipBuffer Compress(float drive, float peak = 0.85f)
+    {
+        Normalize(1f);
+        float scale = 1f / MathF.Tanh(drive);
+        for (int i = 0; i < Samples.Length; i++) Samples[i] = MathF.Tanh(Samples[i] * drive) * scale;
+        return Normalize(peak);
+    }
+
     /// <summary>Short fades at both ends so a one-shot starts and stops without a click.</summary>
     public ClipBuffer FadeEdges(float seconds = 0.004f)
     {

@@ -14,9 +14,10 @@ public static class GameSoundSynthesizer
         var male = VoiceProfile.Male;
         var female = VoiceProfile.Female;
         var announcer = VoiceProfile.Announcer;
-        return new SoundsSO
+        // The ambience is the longest clip by far; it is made beside the others.
+        var ambience = Task.Run(AmbienceSynth.HallwayLoop);
+        var sounds = new SoundsSO
         {
-            BG_SchoolAmbience = AmbienceSynth.HallwayLoop().ToClip("BG_SchoolAmbience"),
             ClickSound = EffectSynth.Click().ToClip("ClickSound"),
             SFX_Punch = EffectSynth.Punch(201, 1f, 0.5f).ToClip("SFX_Punch"),
             PunchSounds =
@@ -90,6 +91,8 @@ public static class GameSoundSynthesizer
             ScanVO = Speak("ScanVO", announcer, 372, Of(S, Ae, 0.24f, 1.1f, 1.35f), Of(N, I, 0.13f, 1.3f, 1.25f), Of(T, O, 0.3f, 1.45f, 0.95f)),
             WaterGunVO = Speak("WaterGunVO", announcer, 373, Of(S, U, 0.2f, 1.2f, 1.5f), Of(Sh, A, 0.34f, 1.6f, 1.0f, 1.1f)),
         };
+        sounds.BG_SchoolAmbience = ambience.GetAwaiter().GetResult().ToClip("BG_SchoolAmbience");
+        return sounds;
     }
 
     private static AudioClip Speak(string name, VoiceProfile voice, uint seed, params Syllable[] line) => VoiceSynth.Speak(voice, seed, line).ToClip(name);

@@ -21,7 +21,7 @@ public static class VoiceSynth
             at = state.Render(buffer, at, syllable, previous);
             if (syllable.Vowel != Vowel.Silent) previous = syllable.Vowel;
         }
-        return buffer.Normalize(0.85f).FadeEdges();
+        return buffer.Compress(2.5f).FadeEdges();
     }
 
     private static (float F1, float F2, float F3) Formants(Vowel vowel) => vowel switch

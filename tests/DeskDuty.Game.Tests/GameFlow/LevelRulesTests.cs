@@ -1,0 +1,183 @@
+using DeskDuty.Engine.Diagnostics;
+using DeskDuty.Engine.Rendering;
+using DeskDuty.Engine.Scene;
+using DeskDuty.Game.GameFlow;
+using DeskDuty.Game.Items;
+using DeskDuty.Game.Npcs;
+using static DeskDuty.Game.Items.ItemCategory;
+
+namespace DeskDuty.Game.Tests.GameFlow;
+
+[Collection("Game")]
+public sealed class LevelRulesTests : IDisposable
+{
+    private readonly GameWorld game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private sealed class Student(SceneObject obj, params ItemCategory[] carried) : ILevelStudent
+    {
+        public SceneObject Object { get; } = obj;
+        public NPCGender gender => NPCGender.Female;
+        public List<ItemCategory> itemsToContain { get; } = new(carried);
+    }
+
+    private sealed class Item : Component, ILevelItem
+    {
+        public ItemCategory itemCategory { get; set; }
+        public SceneObject? mesh { get; set; }
+    }
+
+    public static TheoryData<ItemCategory[], ItemCategory[], bool, ItemCategory[], ItemCategory[]> Cases => new()
+    {
+        // forbidden, carried, must be rejected, forbidden carried once each, forbidden carried in order with repeats
+        { [Electronics], [Clothes, Electronics], true, [Electronics], [Electronics] },
+        { [Electronics, Eatable], [Eatable, Glasses, Eatable, Electronics], true, [Eatable, Electronics], [Eatable, Eatable, Electronics] },
+        { [Animal], [Jewelry, Document], false, [], [] },
+        { [], [Electronics, Animal], false, [], [] },
+        { [Electronics], [], false, [], [] },
+        { [WaterGun, Jetpack], [Jetpack], true, [Jetpack], [Jetpack] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_rule_questions_answer_from_what_the_student_carries_now(ItemCategory[] forbidden, ItemCategory[] carried, bool reject, ItemCategory[] once, ItemCategory[] inOrder)
+    {
+        var level = new SceneObject(game.World, "Level").Add<LevelInitializer>(l => l.prohibitedItems = new(forbidden));
+        var student = new Student(new SceneObject(game.World, "Student"), carried);
+
+        Assert.Equal(reject, level.HasProhibitedItems(student));
+        Assert.Equal(new HashSet<ItemCategory>(once), level.GetProhibitedItems(student));
+        Assert.Equal(inOrder, level.GetProhibitedItemsList(student));
+    }
+
+    [Fact]
+    public void Only_the_listed_hint_objects_count_as_prohibited_items_not_others_of_their_category()
+    {
+        var hint = new SceneObject(game.World, "Phone").Add<Item>(i => i.itemCategory = Electronics);
+        var other = new SceneObject(game.World, "Other phone").Add<Item>(i => i.itemCategory = Electronics);
+        var level = new SceneObject(game.World, "Level").Add<LevelInitializer>(l =>
+        {
+            l.prohibitedItems = [Electronics];
+            l.hintObjects = [hint];
+        });
+
+        Assert.True(level.IsProhibitedItem(hint));
+        Assert.False(level.IsProhibitedItem(other));
+    }
+
+    [Theory]
+    [InlineData(7, new[] { 0, 1, 2, 3 })]
+    [InlineData(-2, new[] { 0, 1, 2, 3 })]
+    [InlineData(2, new[] { 2 })]
+    public void A_level_number_without_a_template_builds_a_random_template_of_the_scene(int saved, int[] possible)
+    {
+        var controller = LevelControllerWith(4, emptySlots: []);
+        controller.levelNumber = saved;
+
+        controller.InitializeLevel();
+
+        Assert.Contains(controller.levelNumber, possible);
+        Assert.Equal("Level " + controller.levelNumber, controller.currentLevel!.Name);
+    }
+
+    [Fact]
+    public void Slots_of_levels_that_play_in_another_scene_are_never_drawn()
+    {
+        for (int i = 0; i < 20; i++)
+        {
+            var controller = LevelControllerWith(6, emptySlots: [0, 2, 3, 5]);
+            controller.levelNumber = 3;
+            controller.InitializeLevel();
+            Assert.Contains(controller.levelNumber, new[] { 1, 4 });
+            controller.Object.Destroy();
+        }
+    }
+
+    [Fact]
+    public void A_scene_without_templates_reports_it_and_builds_nothing()
+    {
+        var controller = LevelControllerWith(0, emptySlots: []);
+        controller.InitializeLevel();
+        Assert.Null(controller.currentLevel);
+        Assert.Contains(game.Lines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("no level templates"));
+    }
+
+    [Fact]
+    public void The_built_level_hides_its_students_and_points_the_tutorial_at_the_first_hint()
+    {
+        var target = new SceneObject(game.World, "Tutorial").Add<TutorialProbe>();
+        var controller = LevelControllerWith(1, emptySlots: []);
+        controller.levelNumber = 0;
+
+        controller.InitializeLevel();
+
+        var level = controller.currentLevel!;
+        Assert.All(level.levelNPCs, npc => Assert.False(npc.Object.ActiveSelf));
+        Assert.Same(level.hintObjects[0], target.Target);
+    }
+
+    [Fact]
+    public void The_hint_highlight_outlines_the_hint_objects_for_five_seconds_and_leaves_the_aimed_one_alone()
+    {
+        var probe = new FlowProbe { HintEnabled = true };
+        probe.Attach(game.World);
+        var hints = new List<Item>();
+        for (int i = 0; i < 3; i++)
+        {
+            var obj = new SceneObject(game.World, "Hint " + i);
+            obj.Add<Outline>(o => o.Enabled = false);
+            hints.Add(obj.Add<Item>());
+        }
+        new SceneObject(game.World, "Aim").Add<AimProbe>(a => a.AimedItem = hints[1]);
+        var level = new SceneObject(game.World, "Level").Add<LevelInitializer>(l => l.hintObjects = [.. hints]);
+        game.World.Step(GameWorld.Frame);
+
+        level.HintObjectsHighlight();
+        Assert.Equal([true, false, true], Outlines(hints));
+        game.Run(4.9f);
+        Assert.Equal([true, false, true], Outlines(hints));
+        Assert.True(probe.HintEnabled);
+
+        hints[1].Object.Get<Outline>()!.Enabled = true; // the aim outlines it meanwhile
+        game.Run(0.2f);
+        Assert.Equal([false, true, false], Outlines(hints));
+        Assert.False(probe.HintEnabled);
+    }
+
+    private static bool[] Outlines(List<Item> items) => items.Select(i => i.Object.Get<Outline>()!.Enabled).ToArray();
+
+    private LevelController LevelControllerWith(int count, int[] emptySlots)
+    {
+        var templates = new List<Template?>();
+        for (int i = 0; i < count; i++)
+        {
+            int number = i;
+            templates.Add(emptySlots.Contains(i) ? null : new Template("Level " + number, root => BuildLevel(root)));
+        }
+        return new SceneObject(game.World, "Levels").Add<LevelController>(c => c.levels = templates);
+    }
+
+    private static void BuildLevel(SceneObject root)
+    {
+        var student = new SceneObject(root.World, "Student", root.Transform);
+        var item = new SceneObject(root.World, "Phone", student.Transform).Add<Item>(i => i.itemCategory = Electronics);
+        root.Add<LevelInitializer>(l =>
+        {
+            l.prohibitedItems = [Electronics];
+            l.levelNPCs = [new Student(student, Electronics)];
+            l.hintObjects = [item];
+        });
+    }
+
+    private sealed class TutorialProbe : Component, ITutorialTarget
+    {
+        public ILevelItem? Target;
+        public void SetProhibitedItem(ILevelItem item) => Target = item;
+    }
+
+    private sealed class AimProbe : Component, IAimedItemSource
+    {
+        public ILevelItem? AimedItem { get; set; }
+    }
+}
