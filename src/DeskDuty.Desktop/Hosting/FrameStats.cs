@@ -16,14 +16,21 @@ internal sealed class FrameStats
     private int count;
     private int seen;
     private double total;
+    private double stepTotal;
+    private double drawTotal;
+    private double presentTotal;
 
     public FrameStats(int capacity) => times = new double[Math.Max(1, capacity)];
 
-    public void Record(double seconds)
+    /// <summary>One frame: its whole time, and the parts spent stepping the world, issuing the drawing and showing the frame.</summary>
+    public void Record(double seconds, double step, double draw, double present)
     {
         seen++;
         if (seen <= WarmUpFrames) return;
         total += seconds;
+        stepTotal += step;
+        drawTotal += draw;
+        presentTotal += present;
         times[count % times.Length] = seconds;
         count++;
     }
@@ -55,6 +62,8 @@ internal sealed class FrameStats
         return process.PeakWorkingSet64 / (1024.0 * 1024.0);
     }
 
-    public string Report(int width, int height, int meshes) => string.Create(CultureInfo.InvariantCulture,
-        $"window {width}x{height}: {FramesPerSecond:0.0} fps, frame mean {MeanMilliseconds:0.00} ms, p99 {Percentile99Milliseconds:0.00} ms over {Count} frames (after {WarmUpFrames} warm-up), {meshes} meshes a frame, peak memory {PeakMemoryMegabytes():0} MB");
+    private double PartMilliseconds(double part) => count > 0 ? part / count * 1000.0 : 0;
+
+    public string Report(int width, int height, int meshes, int particles) => string.Create(CultureInfo.InvariantCulture,
+        $"window {width}x{height}: {FramesPerSecond:0.0} fps, frame mean {MeanMilliseconds:0.00} ms, p99 {Percentile99Milliseconds:0.00} ms over {Count} frames (after {WarmUpFrames} warm-up; step {PartMilliseconds(stepTotal):0.00} ms, draw {PartMilliseconds(drawTotal):0.00} ms, present {PartMilliseconds(presentTotal):0.00} ms), {meshes} meshes and {particles} particles a frame, peak memory {PeakMemoryMegabytes():0} MB");
 }

@@ -1,7 +1,13 @@
 using System.Diagnostics;
+using DeskDuty.Desktop.Audio;
 using DeskDuty.Desktop.CommandLine;
+using DeskDuty.Desktop.Input;
 using DeskDuty.Desktop.Rendering;
+using DeskDuty.Engine.Audio;
 using DeskDuty.Engine.Diagnostics;
+using DeskDuty.Engine.Input;
+using DeskDuty.Engine.Platform;
+using DeskDuty.Engine.Scene;
 using Raylib_cs;
 
 namespace DeskDuty.Desktop.Hosting;
@@ -28,9 +34,28 @@ public static class WindowHost
             return 1;
         }
 
-        // The world comes first, so that a bad --scene is reported before a window flashes up.
-        using var session = GameSession.Start(options, log);
+        // Set up. The world comes before the window, so that a bad --scene is reported before a window flashes up.
+        var audio = RaylibAudioBackend.Open(log);
+        var browser = new SystemBrowser(log);
+        try
+        {
+            using var session = GameSession.Start(options, log, world =>
+            {
+                world.GetSystem<AudioSystem>().Backend = audio;
+                world.Service<WebAddressOpener>().Browser = browser.Open;
+                world.Service<Display>().Resize(options.WindowWidth, options.WindowHeight);
+                world.Input().TouchSupported = false;
+            });
+            return RunWindow(session, options, log);
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+        }
+    }
 
+    private static int RunWindow(GameSession session, Options options, Log log)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
@@ -51,7 +76,7 @@ public static class WindowHost
         var renderer = new SceneRenderer(log);
         try
         {
-            return Loop(session, renderer, options, log);
+            return Loop(session.World, renderer, options, log, session);
         }
         finally
         {
@@ -60,9 +85,10 @@ public static class WindowHost
         }
     }
 
-    private static int Loop(GameSession session, SceneRenderer renderer, Options options, Log log)
+    private static int Loop(World world, SceneRenderer renderer, Options options, Log log, GameSession session)
     {
-        var world = session.World;
+        var input = new RaylibInput();
+        var display = world.Service<Display>();
         var stats = new FrameStats(options.Frames ?? 1 << 16);
         var watch = Stopwatch.StartNew();
         long frame = 0;
@@ -74,26 +100,36 @@ public static class WindowHost
                 || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
                 Raylib.ToggleBorderlessWindowed();
 
+            int height = Raylib.GetScreenHeight();
+            display.Resize(Raylib.GetScreenWidth(), height);
+            input.Feed(world.Input(), height);
+
             float seconds = frame == 0 ? 1f / FallbackRefreshRate : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+            long started = Stopwatch.GetTimestamp();
             world.Step(seconds * options.TimeScale);
+            long stepped = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
             renderer.Draw(world);
             if (last && options.Screenshot is not null && !ScreenCapture.Save(options.Screenshot, log)) exitCode = 1;
+            long drawn = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            long shown = Stopwatch.GetTimestamp();
 
-            double now = watch.Elapsed.TotalSeconds;
-            stats.Record(now);
+            stats.Record(watch.Elapsed.TotalSeconds, Seconds(started, stepped), Seconds(stepped, drawn), Seconds(drawn, shown));
             watch.Restart();
             frame++;
             if (last) break;
         }
 
+        // Tear down: the caller closes the window; the figures are for runs that asked for a number of frames.
         if (options.Frames is not null)
         {
             Console.WriteLine(session.Summary());
-            Console.WriteLine(stats.Report(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), renderer.DrawnMeshes));
+            Console.WriteLine(stats.Report(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), renderer.DrawnMeshes, renderer.DrawnParticles));
         }
         return exitCode;
     }
+
+    private static double Seconds(long from, long to) => (to - from) / (double)Stopwatch.Frequency;
 }

@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace DeskDuty.Desktop.Rendering;
 
-/// <summary>Builds capsule meshes, which raylib does not generate: radius 0.5, a given total height, centred on the origin.</summary>
+/// <summary>
+/// Builds capsule meshes, which raylib does not generate: radius 0.5, a given total height,
+/// centred on the origin, indexed. A capsule of height 1 is a sphere.
+/// </summary>
 internal static unsafe class CapsuleMesh
 {
     public static Mesh Build(float height, int segments = 20, int ringsPerCap = 6)

@@ -4,11 +4,14 @@ using Raylib_cs;
 namespace DeskDuty.Desktop.Rendering;
 
 /// <summary>
-/// Our lighting: one directional light plus ambient, lit per pixel, with soft distance fog.
+/// Our lighting: one directional light plus ambient, with soft distance fog.
 /// Positions and directions given here are already in raylib's space.
 /// </summary>
 internal sealed unsafe class LightingShader : IDisposable
 {
+    // Light is worked out per vertex: the window is drawn in software on many machines, and a
+    // shader that lights every pixel costs several times as much. Fog stays per pixel, so that
+    // a large floor of few triangles still fades smoothly into the distance.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -16,41 +19,41 @@ internal sealed unsafe class LightingShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform float lit;
+        out vec4 shade;
         out vec3 worldPosition;
-        out vec3 worldNormal;
         void main()
         {
             worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // Wrapped diffuse keeps the shadow side from going flat and dead.
+            float diffuse = clamp(dot(normal, -lightDirection) * 0.8 + 0.2, 0.0, 1.0);
+            vec3 toEye = viewPosition - worldPosition;
+            float distanceToEye = length(toEye);
+            float rim = pow(1.0 - max(dot(normal, toEye / max(distanceToEye, 0.0001)), 0.0), 3.0) * 0.15;
+            vec3 light = ambientColor + lightColor * diffuse + vec3(rim);
+            shade = vec4(colDiffuse.rgb * mix(vec3(1.0), light, lit), colDiffuse.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
+        in vec4 shade;
         in vec3 worldPosition;
-        in vec3 worldNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 viewPosition;
-        uniform float lit;
         out vec4 finalColor;
         void main()
         {
-            vec3 normal = normalize(worldNormal);
-            // Wrapped diffuse keeps the shadow side from going flat and dead.
-            float diffuse = clamp(dot(normal, -lightDirection) * 0.8 + 0.2, 0.0, 1.0);
-            vec3 toEye = normalize(viewPosition - worldPosition);
-            float rim = pow(1.0 - max(dot(normal, toEye), 0.0), 3.0) * 0.15;
-            vec3 light = ambientColor + lightColor * diffuse + vec3(rim);
-            vec3 color = colDiffuse.rgb * mix(vec3(1.0), light, lit);
-            float distanceToEye = length(viewPosition - worldPosition);
-            float fog = smoothstep(fogRange.x, fogRange.y, distanceToEye);
-            finalColor = vec4(mix(color, fogColor, fog), colDiffuse.a);
+            float fog = smoothstep(fogRange.x, fogRange.y, length(viewPosition - worldPosition));
+            finalColor = vec4(mix(shade.rgb, fogColor, fog), shade.a);
         }
         """;
 

@@ -1,3 +1,4 @@
+using DeskDuty.Engine.Effects;
 using DeskDuty.Engine.Rendering;
 using DeskDuty.Engine.Scene;
 
@@ -14,6 +15,13 @@ internal sealed class SceneContents
 
     public List<PrimitiveMesh> Transparent { get; } = new();
 
+    /// <summary>Meshes under an enabled outline, each with the nearest such outline above it.</summary>
+    public List<(PrimitiveMesh Mesh, Outline Outline)> Outlined { get; } = new();
+
+    public List<BlendShapeMesh> Faces { get; } = new();
+
+    public List<ParticleEffect> Effects { get; } = new();
+
     public List<WorldText> Labels { get; } = new();
 
     public void Collect(World world)
@@ -22,15 +30,22 @@ internal sealed class SceneContents
         Lighting = null;
         Opaque.Clear();
         Transparent.Clear();
+        Outlined.Clear();
+        Faces.Clear();
+        Effects.Clear();
         Labels.Clear();
         var roots = world.Roots;
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], null);
     }
 
-    private void Visit(SceneObject obj)
+    private void Visit(SceneObject obj, Outline? outline)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         var components = obj.Components;
+        // An object's own outline covers its meshes, whatever order its components came in.
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Outline own && own.Enabled && !own.IsDestroyed) outline = own;
+
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -39,6 +54,13 @@ internal sealed class SceneContents
             {
                 case PrimitiveMesh primitive:
                     (primitive.Color.A < 0.999f ? Transparent : Opaque).Add(primitive);
+                    if (outline is not null && primitive.Shape != MeshShape.Plane) Outlined.Add((primitive, outline));
+                    break;
+                case BlendShapeMesh face:
+                    Faces.Add(face);
+                    break;
+                case ParticleEffect effect when effect.LiveCount > 0:
+                    Effects.Add(effect);
                     break;
                 case WorldText label when label.Text.Length > 0:
                     Labels.Add(label);
@@ -52,6 +74,6 @@ internal sealed class SceneContents
             }
         }
         var transform = obj.Transform;
-        for (int i = 0; i < transform.ChildCount; i++) Visit(transform.GetChild(i).Object);
+        for (int i = 0; i < transform.ChildCount; i++) Visit(transform.GetChild(i).Object, outline);
     }
 }

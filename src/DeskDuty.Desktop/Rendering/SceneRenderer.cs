@@ -7,8 +7,9 @@ using Raylib_cs;
 namespace DeskDuty.Desktop.Rendering;
 
 /// <summary>
-/// Draws the active scene from its camera: primitives lit by the scene light, world labels, then
-/// the interface on top. Meshes, the shader and fonts are made once; a frame allocates nothing.
+/// Draws the active scene from its camera: primitives lit by the scene light, outlines, faces,
+/// particles and world labels, then the interface on top. Meshes, the shader, textures and
+/// fonts are made once; a frame allocates nothing.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -16,18 +17,26 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly ShapeMeshes meshes = new();
     private readonly LightingShader lighting = new();
+    private readonly ParticleDrawer particles = new();
     private readonly FontLibrary fonts;
     private readonly TextPainter text;
+    private readonly FaceDrawer faces;
+    private readonly InterfaceRenderer interfaceRenderer;
     private readonly SceneContents contents = new();
 
     public SceneRenderer(Log log)
     {
         fonts = FontLibrary.Load(log);
         text = new TextPainter(fonts);
+        faces = new FaceDrawer(meshes, lighting);
+        interfaceRenderer = new InterfaceRenderer(text, log);
     }
 
-    /// <summary>Primitives drawn in the last frame, for the frame report.</summary>
+    /// <summary>Meshes drawn in the last frame (primitives, outlines, face features), for the frame report.</summary>
     public int DrawnMeshes { get; private set; }
+
+    /// <summary>Particles drawn in the last frame.</summary>
+    public int DrawnParticles { get; private set; }
 
     public void Draw(World world)
     {
@@ -35,17 +44,20 @@ internal sealed class SceneRenderer : IDisposable
         var camera = contents.Camera;
         Raylib.ClearBackground((camera?.Background ?? NoCameraBackground).ToRaylib());
         DrawnMeshes = 0;
+        DrawnParticles = 0;
         if (camera is not null) DrawWorld(camera);
+        interfaceRenderer.Draw(world);
     }
 
     private void DrawWorld(CameraView view)
     {
         var eye = view.Object.Transform;
         var position = eye.Position;
+        var forward = eye.Forward;
         var camera = new Camera3D
         {
             Position = Handedness.Point(position),
-            Target = Handedness.Point(position + eye.Forward),
+            Target = Handedness.Point(position + forward),
             Up = Handedness.Direction(eye.Up),
             FovY = view.FieldOfView,
             Projection = CameraProjection.Perspective,
@@ -55,9 +67,17 @@ internal sealed class SceneRenderer : IDisposable
 
         Raylib.BeginMode3D(camera);
         Rlgl.SetCullFace(Handedness.CullForSolids);
+        // Solid surfaces need no blending, and skipping it saves a read of every pixel they cover.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawPrimitives(contents.Opaque);
+        for (int i = 0; i < contents.Faces.Count; i++) DrawnMeshes += faces.Draw(contents.Faces[i]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        DrawOutlines(position, forward, view.FieldOfView);
         DrawPrimitives(contents.Transparent);
         Rlgl.SetCullFace(Handedness.CullDefault);
+        DrawnParticles = particles.Draw(contents.Effects, camera);
         DrawLabels(eye.Right, eye.Up);
         Raylib.EndMode3D();
     }
@@ -87,6 +107,32 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    // Inverted hulls: each outlined mesh again, grown by the outline's width and showing only its inside, so
+    // only a rim around the mesh is left in front of what lies behind it.
+    private void DrawOutlines(Vector3 eye, Vector3 forward, float fieldOfView)
+    {
+        var outlined = contents.Outlined;
+        if (outlined.Count == 0) return;
+        float metresPerPixelAtOneMetre = 2f * MathF.Tan(fieldOfView * 0.5f * Engine.Angles.DegToRad) / Math.Max(1, Raylib.GetScreenHeight());
+        Rlgl.SetCullFace(Handedness.CullForHulls);
+        for (int i = 0; i < outlined.Count; i++)
+        {
+            var (primitive, outline) = outlined[i];
+            if (outline.Width <= 0f || outline.Color.A <= 0f) continue;
+            var transform = primitive.Object.Transform;
+            var world = transform.LocalToWorld;
+            var center = Vector3.Transform(primitive.Center, world);
+            float depth = Math.Max(0.05f, Vector3.Dot(center - eye, forward));
+            float grow = outline.Width * metresPerPixelAtOneMetre * depth;
+            var scale = Vector3.Max(Vector3.Abs(transform.LossyScale), new Vector3(1e-4f));
+            var mesh = meshes.For(primitive.Shape, primitive.Size + 2f * grow * Vector3.One / scale, out var fit);
+            lighting.SetSurface(outline.Color.ToRaylib(), isLit: false);
+            Raylib.DrawMesh(mesh, lighting.Material, Handedness.Model(fit * Matrix4x4.CreateTranslation(primitive.Center) * world));
+            DrawnMeshes++;
+        }
+        Rlgl.SetCullFace(Handedness.CullForSolids);
+    }
+
     private void DrawLabels(Vector3 right, Vector3 up)
     {
         var labels = contents.Labels;
@@ -101,6 +147,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         lighting.Dispose();
+        particles.Dispose();
         fonts.Dispose();
     }
 }

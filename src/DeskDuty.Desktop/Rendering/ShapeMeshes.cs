@@ -23,14 +23,22 @@ internal sealed class ShapeMeshes : IDisposable
     public ShapeMeshes()
     {
         box = Raylib.GenMeshCube(1f, 1f, 1f);
-        sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
+        // Our own sphere is indexed (raylib's repeats every vertex of every triangle), so the
+        // vertex shader runs about five times less per sphere.
+        sphere = CapsuleMesh.Build(1f, segments: 24, ringsPerCap: 8);
         cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
         cone = Raylib.GenMeshCone(0.5f, 1f, 24);
-        // Subdivided so that per-pixel fog and light stay smooth across a large floor.
+        // A few cells, so that light worked out per vertex still varies across a large floor.
         plane = Raylib.GenMeshPlane(1f, 1f, 4, 4);
     }
 
     /// <summary>The mesh of a shape of this size and the matrix that takes the mesh to that size, centred on the origin.</summary>
+    /// <summary>The unit box, for pieces the renderer builds itself.</summary>
+    public Mesh Box => box;
+
+    /// <summary>The unit sphere, for pieces the renderer builds itself.</summary>
+    public Mesh Sphere => sphere;
+
     public Mesh For(MeshShape shape, Vector3 size, out Matrix4x4 fit)
     {
         // A flat extent would make the normal matrix singular; keep a sliver instead.

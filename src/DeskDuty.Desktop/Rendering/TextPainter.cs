@@ -49,21 +49,61 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
         return new Vector2(widest, lines);
     }
 
-    /// <summary>Draws one line from <paramref name="start"/> with its top-left corner at <paramref name="position"/> (raylib screen pixels).</summary>
-    public int DrawLine(string text, int start, Vector2 position, float size, bool bold, RColor color)
+    /// <summary>
+    /// Where the line that starts at <paramref name="start"/> ends when lines may be at most
+    /// <paramref name="maxWidth"/> pixels wide: at a line break, or at the last space that keeps
+    /// the line within the width (a single word too long for it stays whole).
+    /// </summary>
+    public int WrapLine(string text, int start, float size, bool bold, float maxWidth, out int next)
     {
         var font = fonts.For(size, bold);
         float scale = size / font.BaseSize;
-        float x = position.X;
-        int i = start;
-        for (; i < text.Length; i++)
+        float width = 0f;
+        int lastSpace = -1;
+        for (int i = start; i < text.Length; i++)
         {
             char c = text[i];
-            if (c == '\n') break;
-            if (c != ' ') Raylib.DrawTextCodepoint(font, c, new Vector2(x, position.Y), size, color);
+            if (c == '\n')
+            {
+                next = i + 1;
+                return i;
+            }
+            if (c == ' ') lastSpace = i;
+            width += Advance(font, c) * scale;
+            if (width > maxWidth && lastSpace > start && c != ' ')
+            {
+                next = lastSpace + 1;
+                return lastSpace;
+            }
+            width += size * Spacing;
+        }
+        next = text.Length;
+        return text.Length;
+    }
+
+    /// <summary>Width in pixels of the characters from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public float SpanWidth(string text, int start, int end, float size, bool bold)
+    {
+        var font = fonts.For(size, bold);
+        float scale = size / font.BaseSize;
+        float width = 0f;
+        for (int i = start; i < end; i++) width += Advance(font, text[i]) * scale + size * Spacing;
+        return width > 0f ? width - size * Spacing : 0f;
+    }
+
+    /// <summary>Draws the characters from <paramref name="start"/> to <paramref name="end"/> with their top-left corner at <paramref name="position"/> (raylib screen pixels).</summary>
+    public void DrawSpan(string text, int start, int end, Vector2 position, float size, bool bold, RColor color)
+    {
+        var font = fonts.For(size, bold);
+        float scale = size / font.BaseSize;
+        float x = MathF.Round(position.X);
+        float y = MathF.Round(position.Y);
+        for (int i = start; i < end; i++)
+        {
+            char c = text[i];
+            if (c != ' ') Raylib.DrawTextCodepoint(font, c, new Vector2(x, y), size, color);
             x += Advance(font, c) * scale + size * Spacing;
         }
-        return i;
     }
 
     /// <summary>

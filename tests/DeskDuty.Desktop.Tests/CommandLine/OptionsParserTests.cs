@@ -2,6 +2,8 @@ using DeskDuty.Desktop.CommandLine;
 
 namespace DeskDuty.Desktop.Tests.CommandLine;
 
+// Program.Main builds a world for the scene check, and worlds share the game's singletons.
+[Collection("Game")]
 public sealed class OptionsParserTests
 {
     [Theory]

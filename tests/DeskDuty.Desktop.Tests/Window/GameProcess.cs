@@ -16,7 +16,10 @@ public static class GameProcess
         return "Window test skipped: no display (DISPLAY is unset) and xvfb-run is not installed. Run under `xvfb-run -a dotnet test`.";
     }
 
-    public static Result Run(params string[] arguments)
+    public static Result Run(params string[] arguments) => Run(new Dictionary<string, string>(), arguments);
+
+    /// <summary>Runs the game with these environment variables set for it alone.</summary>
+    public static Result Run(IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         string game = Path.Combine(AppContext.BaseDirectory, "DeskDuty.dll");
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
@@ -27,6 +30,7 @@ public static class GameProcess
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         if (HasDisplay())
         {
             start.FileName = dotnet;

@@ -1,0 +1,65 @@
+using System.Numerics;
+using DeskDuty.Engine.Input;
+using Raylib_cs;
+using EngineMouseButton = DeskDuty.Engine.Input.MouseButton;
+using RaylibMouseButton = Raylib_cs.MouseButton;
+
+namespace DeskDuty.Desktop.Input;
+
+/// <summary>
+/// Feeds the real mouse and keyboard into the engine's input each frame, before the world
+/// steps. The window counts y down from its top; the engine counts it up from the bottom.
+/// A desktop has no touch screen, so touch is reported as not supported.
+/// </summary>
+internal sealed class RaylibInput
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
+    private static readonly (EngineMouseButton Engine, RaylibMouseButton Raylib)[] Buttons =
+    [
+        (EngineMouseButton.Left, RaylibMouseButton.Left),
+        (EngineMouseButton.Right, RaylibMouseButton.Right),
+        (EngineMouseButton.Middle, RaylibMouseButton.Middle),
+    ];
+
+    /// <summary>The engine's screen position of a window position (pixels, y from the top).</summary>
+    public static Vector2 ToScreen(Vector2 window, int windowHeight) => new(window.X, windowHeight - window.Y);
+
+    public void Feed(InputState input, int windowHeight)
+    {
+        input.TouchSupported = false;
+        input.MoveMouse(ToScreen(Raylib.GetMousePosition(), windowHeight));
+        input.AddScroll(Raylib.GetMouseWheelMove());
+
+        foreach (var (engine, raylib) in Buttons)
+        {
+            if (Raylib.IsMouseButtonPressed(raylib)) input.PressButton(engine);
+            // A release can be missed while the window has no focus: let go of what is no longer down.
+            if (Raylib.IsMouseButtonReleased(raylib) || (input.IsButtonHeld(engine) && !Raylib.IsMouseButtonDown(raylib)))
+                input.ReleaseButton(engine);
+        }
+
+        foreach (var (key, raylib) in Keys)
+        {
+            if (Raylib.IsKeyPressed(raylib)) input.PressKey(key);
+            if (Raylib.IsKeyReleased(raylib) || (input.IsKeyHeld(key) && !Raylib.IsKeyDown(raylib)))
+                input.ReleaseKey(key);
+        }
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeyTable()
+    {
+        var table = new List<(Key, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) table.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) table.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) table.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        table.AddRange([
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete),
+            (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+        ]);
+        return table.ToArray();
+    }
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using DeskDuty.Engine.Diagnostics;
+using DeskDuty.Engine.Input;
+using DeskDuty.Engine.Interface;
+using DeskDuty.Engine.Scene;
+using Raylib_cs;
+using EngineColor = DeskDuty.Engine.Color;
+using EngineImage = DeskDuty.Engine.Interface.Image;
+using RColor = Raylib_cs.Color;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace DeskDuty.Desktop.Rendering;
+
+/// <summary>
+/// Draws the canvases over the 3D view, bottom widget first: images in their shape and fill,
+/// raw images, texts in their rectangle. A control that cannot be used is drawn dimmed with
+/// everything on and under it; the one under the mouse lights up a little.
+/// </summary>
+internal sealed class InterfaceRenderer(TextPainter text, Log log)
+{
+    private const int CircleSegments = 48;
+    private const float HoverBrighten = 1.1f;
+    private const float PressDarken = 0.85f;
+
+    private readonly HashSet<string> reportedPictures = new();
+
+    public void Draw(World world)
+    {
+        var ui = world.FindSystem<InterfaceSystem>();
+        if (ui is null) return;
+        var widgets = ui.CollectDrawList();
+        if (widgets.Count == 0) return;
+
+        var input = world.Input();
+        var hovered = input.TouchSupported ? null : ui.ControlAt(input.MousePosition);
+        bool pressing = input.IsButtonHeld(Engine.Input.MouseButton.Left);
+        int screenHeight = Raylib.GetScreenHeight();
+
+        // UI quads are wound either way; nothing on a canvas is seen from behind.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < widgets.Count; i++)
+        {
+            var widget = widgets[i];
+            var area = ToWindow(widget.Rect.GetScreenRect(), screenHeight);
+            if (area.Width <= 0f || area.Height <= 0f) continue;
+            var color = Tint(widget, hovered, pressing);
+            if (color.A <= 0.001f) continue;
+            switch (widget)
+            {
+                case EngineImage image:
+                    DrawImage(image, area, color.ToRaylib());
+                    break;
+                case Text label:
+                    DrawText(label, area, color.ToRaylib());
+                    break;
+                case RawImage raw:
+                    if (raw.TextureName is not null) ReportUnknownPicture(raw.TextureName);
+                    Raylib.DrawRectangleRec(area, color.ToRaylib());
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>An engine rectangle (pixels from the bottom-left) as a window rectangle (from the top-left).</summary>
+    public static Rectangle ToWindow(Rect rect, int screenHeight) =>
+        new(rect.X, screenHeight - rect.Y - rect.Height, rect.Width, rect.Height);
+
+    private static EngineColor Tint(Widget widget, Selectable? hovered, bool pressing)
+    {
+        var color = widget.Color;
+        var control = widget.Object.GetInParent<Selectable>();
+        if (control is null) return color;
+        if (!control.Interactable)
+        {
+            var dim = Selectable.DimmedTint;
+            return new EngineColor(color.R * dim.R, color.G * dim.G, color.B * dim.B, color.A * dim.A);
+        }
+        if (control != hovered) return color;
+        float factor = pressing ? PressDarken : HoverBrighten;
+        return new EngineColor(Math.Min(1f, color.R * factor), Math.Min(1f, color.G * factor), Math.Min(1f, color.B * factor), color.A);
+    }
+
+    private void DrawImage(EngineImage image, Rectangle area, RColor color)
+    {
+        if (image.SpriteName is not null) ReportUnknownPicture(image.SpriteName);
+        float fill = image.FillAmount;
+        if (fill <= 0f) return;
+        if (fill >= 1f)
+        {
+            DrawShape(image, area, color);
+            return;
+        }
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal:
+                Clipped(image, area, new Rectangle(area.X, area.Y, area.Width * fill, area.Height), color);
+                break;
+            case FillMethod.Vertical:
+                Clipped(image, area, new Rectangle(area.X, area.Y + area.Height * (1f - fill), area.Width, area.Height * fill), color);
+                break;
+            default:
+                DrawRadial(image, area, fill, color);
+                break;
+        }
+    }
+
+    private static void DrawShape(EngineImage image, Rectangle area, RColor color)
+    {
+        switch (image.Shape)
+        {
+            case ImageShape.RoundedRectangle when image.CornerRadius > 0f:
+                Raylib.DrawRectangleRounded(area, image.CornerRadius * 2f, 8, color);
+                break;
+            case ImageShape.Circle:
+                FillEllipse(area, -90f, 270f, color);
+                break;
+            default:
+                Raylib.DrawRectangleRec(area, color);
+                break;
+        }
+    }
+
+    // The shape drawn whole, showing only inside `visible`.
+    private static void Clipped(EngineImage image, Rectangle area, Rectangle visible, RColor color)
+    {
+        int x = (int)MathF.Floor(visible.X), y = (int)MathF.Floor(visible.Y);
+        int width = (int)MathF.Ceiling(visible.X + visible.Width) - x, height = (int)MathF.Ceiling(visible.Y + visible.Height) - y;
+        if (width <= 0 || height <= 0) return;
+        Raylib.BeginScissorMode(x, y, width, height);
+        DrawShape(image, area, color);
+        Raylib.EndScissorMode();
+    }
+
+    // Clockwise from the top, like a clock's hand.
+    private static void DrawRadial(EngineImage image, Rectangle area, float fill, RColor color)
+    {
+        float sweep = 360f * fill;
+        if (image.Shape == ImageShape.Circle)
+        {
+            FillEllipse(area, -90f, -90f + sweep, color);
+            return;
+        }
+        // A sector larger than the rectangle, cut to it.
+        float reach = MathF.Sqrt(area.Width * area.Width + area.Height * area.Height);
+        var wide = new Rectangle(area.X + area.Width * 0.5f - reach, area.Y + area.Height * 0.5f - reach, reach * 2f, reach * 2f);
+        Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)MathF.Ceiling(area.Width), (int)MathF.Ceiling(area.Height));
+        FillEllipse(wide, -90f, -90f + sweep, color);
+        Raylib.EndScissorMode();
+    }
+
+    // A sector of the ellipse inscribed in `area`; angles in degrees on screen, 0 to the right, growing clockwise.
+    private static void FillEllipse(Rectangle area, float fromDegrees, float toDegrees, RColor color)
+    {
+        var center = new Vector2(area.X + area.Width * 0.5f, area.Y + area.Height * 0.5f);
+        float rx = area.Width * 0.5f, ry = area.Height * 0.5f;
+        int segments = Math.Max(2, (int)MathF.Ceiling(CircleSegments * (toDegrees - fromDegrees) / 360f));
+        float step = (toDegrees - fromDegrees) / segments * (MathF.PI / 180f);
+        float angle = fromDegrees * (MathF.PI / 180f);
+        var previous = center + new Vector2(MathF.Cos(angle) * rx, MathF.Sin(angle) * ry);
+        for (int i = 0; i < segments; i++)
+        {
+            angle += step;
+            var next = center + new Vector2(MathF.Cos(angle) * rx, MathF.Sin(angle) * ry);
+            Raylib.DrawTriangle(center, next, previous, color);
+            previous = next;
+        }
+    }
+
+    private void DrawText(Text label, Rectangle area, RColor color)
+    {
+        string value = label.Value;
+        if (value.Length == 0) return;
+        float size = label.ScreenFontSize;
+        if (size < 1f) return;
+        bool bold = label.Bold;
+        float lineStep = size * TextPainter.LineHeight;
+
+        int lines = 0;
+        for (int start = 0; start < value.Length; lines++) text.WrapLine(value, start, size, bold, area.Width, out start);
+        if (value[^1] == '\n') lines++;
+        float blockHeight = lines * lineStep - (lineStep - size);
+
+        var alignment = label.Alignment;
+        float y = alignment switch
+        {
+            TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => area.Y,
+            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => area.Y + area.Height - blockHeight,
+            _ => area.Y + (area.Height - blockHeight) * 0.5f,
+        };
+        int at = 0;
+        while (at < value.Length)
+        {
+            int end = text.WrapLine(value, at, size, bold, area.Width, out int next);
+            float width = text.SpanWidth(value, at, end, size, bold);
+            float x = alignment switch
+            {
+                TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => area.X,
+                TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => area.X + area.Width - width,
+                _ => area.X + (area.Width - width) * 0.5f,
+            };
+            text.DrawSpan(value, at, end, new Vector2(x, y), size, bold, color);
+            y += lineStep;
+            at = next;
+        }
+    }
+
+    private void ReportUnknownPicture(string name)
+    {
+        if (reportedPictures.Count > 64 || !reportedPictures.Add(name)) return;
+        log.Warning($"No picture is named '{name}'; its widget is drawn in its colour.");
+    }
+}
