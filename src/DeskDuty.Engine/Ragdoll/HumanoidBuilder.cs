@@ -27,14 +27,15 @@ public static class HumanoidBuilder
 
     private static void Arm(Transform spine, string upper, string lower, float side, HumanoidLook look)
     {
-        var upperArm = Bone(spine, upper, new Vector3(side, 0.33f, 0f), MeshShape.Capsule, new Vector3(0.1f, 0.3f, 0.1f), new Vector3(0f, -0.14f, 0f), look.Shirt);
+        // Limb parts overlap a little at the joints so their round ends meet without a gap.
+        var upperArm = Bone(spine, upper, new Vector3(side, 0.33f, 0f), MeshShape.Capsule, new Vector3(0.1f, 0.34f, 0.1f), new Vector3(0f, -0.15f, 0f), look.Shirt);
         Bone(upperArm, lower, new Vector3(0f, -0.28f, 0f), MeshShape.Capsule, new Vector3(0.09f, 0.32f, 0.09f), new Vector3(0f, -0.15f, 0f), look.Skin);
     }
 
     private static void Leg(Transform hips, string upper, string lower, float side, HumanoidLook look)
     {
-        var upperLeg = Bone(hips, upper, new Vector3(side, -0.05f, 0f), MeshShape.Capsule, new Vector3(0.14f, 0.46f, 0.14f), new Vector3(0f, -0.215f, 0f), look.Trousers);
-        Bone(upperLeg, lower, new Vector3(0f, -0.44f, 0f), MeshShape.Capsule, new Vector3(0.11f, 0.44f, 0.11f), new Vector3(0f, -0.22f, 0f), look.Trousers);
+        var upperLeg = Bone(hips, upper, new Vector3(side, -0.05f, 0f), MeshShape.Capsule, new Vector3(0.14f, 0.5f, 0.14f), new Vector3(0f, -0.225f, 0f), look.Trousers);
+        Bone(upperLeg, lower, new Vector3(0f, -0.44f, 0f), MeshShape.Capsule, new Vector3(0.11f, 0.46f, 0.11f), new Vector3(0f, -0.225f, 0f), look.Trousers);
     }
 
     private static Transform Bone(Transform parent, string name, Vector3 localPosition, MeshShape shape, Vector3 size, Vector3 center, Color color)

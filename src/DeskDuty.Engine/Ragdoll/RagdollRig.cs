@@ -40,6 +40,7 @@ public sealed class RagdollRig : Behaviour
     private float getUpProgress;
     private MuscleFade fade;
     private int collisionGroup;
+    private bool ownBodyGrouped;
 
     /// <summary>The bones to simulate; the standard humanoid table unless set before the rig first runs.</summary>
     public IReadOnlyList<RagdollBoneSpec> BoneTable { get; set; } = HumanoidBones.Standard;
@@ -208,6 +209,7 @@ public sealed class RagdollRig : Behaviour
     {
         if (!built || bones.Count == 0) return;
         float dt = Time.Clock.PhysicsStepSeconds;
+        if (!ownBodyGrouped) GroupOwnBody();
         EnsureJoints();
         StepFade(dt);
         ComputeAnimatedPose();
@@ -444,7 +446,7 @@ public sealed class RagdollRig : Behaviour
         built = true;
         var physics = World.Physics();
         collisionGroup = physics.NewCollisionGroup();
-        if (Object.Get<PhysicsBody>() is { } own) own.CollisionGroup = collisionGroup;
+        GroupOwnBody();
 
         foreach (var spec in BoneTable)
         {
@@ -518,6 +520,14 @@ public sealed class RagdollRig : Behaviour
                 if (bones[p].Transform == t.Parent) chainParent[i] = p;
         }
         ComputeAnimatedPose();
+    }
+
+    /// <summary>The character's own body (added before or after the rig) never collides with its bones.</summary>
+    private void GroupOwnBody()
+    {
+        if (Object.Get<PhysicsBody>() is not { } own) return;
+        own.CollisionGroup = collisionGroup;
+        ownBodyGrouped = true;
     }
 
     /// <summary>Joins the bone bodies, again whenever they were remade (the character was switched off and on).</summary>
