@@ -65,6 +65,7 @@ public static class GymEntranceScene
         set.Plant("Plant", new Vector3(doorX + 1.8f, 0f, front - 0.6f), 0.9f);
         set.Stanchions("Queue Rope", new Vector3(-0.8f, 0f, 2.0f), new Vector3(-0.8f, 0f, 5.0f), palette.WallLower);
 
+        set.WalkableArea(new Vector2(left - 4f, back), new Vector2(right + 6f, front + 6f));
         var desk = GameplayScene.DeskAndPlayer(set, palette.WallLower, Color.FromBytes(120, 130, 146), palette.FloorAccent);
         GameplayScene.Route(set,
             entry: new Vector3(doorX, 0f, 10f),

@@ -74,6 +74,7 @@ public static class LibraryEntranceScene
             bookColors[1], bookColors[3], bookColors[0]);
         set.Stanchions("Queue Rope", new Vector3(0.75f, 0f, 2.1f), new Vector3(0.75f, 0f, 5.4f), palette.FloorAccent);
 
+        set.WalkableArea(new Vector2(left - 4.5f, back), new Vector2(right + 4.5f, front + 6f));
         var desk = GameplayScene.DeskAndPlayer(set, palette.Wood, Color.FromBytes(70, 44, 28), palette.Accent);
         GameplayScene.Route(set,
             entry: new Vector3(doorX, 0f, 11.2f),

@@ -67,6 +67,7 @@ public static class MainEntranceScene
         set.WallLamp(new Vector3(right - 0.1f, 2.3f, 3.6f), -90f);
         set.Stanchions("Queue Rope", new Vector3(0.75f, 0f, 2.1f), new Vector3(0.75f, 0f, 5.2f), palette.FloorAccent);
 
+        set.WalkableArea(new Vector2(left - 5f, back), new Vector2(right + 5f, front + 6f));
         var desk = GameplayScene.DeskAndPlayer(set, Color.FromBytes(62, 78, 110), Color.FromBytes(150, 110, 70), palette.Accent);
         GameplayScene.Route(set,
             entry: new Vector3(0f, 0f, 9.6f),

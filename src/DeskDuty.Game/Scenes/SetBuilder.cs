@@ -1,5 +1,6 @@
 using System.Numerics;
 using DeskDuty.Engine;
+using DeskDuty.Engine.Navigation;
 using DeskDuty.Engine.Physics;
 using DeskDuty.Engine.Rendering;
 using DeskDuty.Engine.Scene;
@@ -358,6 +359,14 @@ public sealed class SetBuilder
         string[] names = ["Scanner", "Stamp Accept", "Stamp Reject", "Tray", "Spare"];
         for (int i = 0; i < xs.Length; i++) Prop("Spot " + names[i], new Vector3(xs[i] * width / 1.9f, 0f, -0.05f), 0f, spots);
         return desk;
+    }
+
+    /// <summary>The floor students may walk on, from <paramref name="min"/> to <paramref name="max"/> (x, z); the solid props are its obstacles.</summary>
+    public SceneObject WalkableArea(Vector2 min, Vector2 max)
+    {
+        var area = Prop("Walkable Floor", new Vector3((min.X + max.X) * 0.5f, 0f, (min.Y + max.Y) * 0.5f));
+        area.Add<NavigationArea>(a => { a.Size = max - min; a.AgentRadius = 0.28f; });
+        return area;
     }
 
     /// <summary>A waypoint of a kind; yaw is the facing a student turns to there.</summary>

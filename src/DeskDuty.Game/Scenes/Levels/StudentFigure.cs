@@ -33,11 +33,12 @@ public static class StudentFigure
                 Mesh(body, MeshShape.Box, new(0f, 0.86f * s, 0f), new(0.36f * b, 0.14f * s, 0.22f * b), looks.Bottom);
                 break;
         }
-        Mesh(body, MeshShape.Capsule, new(0f, 1.13f * s, 0f), new(0.42f * b, 0.64f * s, 0.26f * b), looks.Top);
-        Mesh(body, MeshShape.Capsule, new(-0.27f * b, 1.08f * s, 0f), new(0.11f, 0.6f * s, 0.11f), looks.Top);
-        Mesh(body, MeshShape.Capsule, new(0.27f * b, 1.08f * s, 0f), new(0.11f, 0.6f * s, 0.11f), looks.Top);
-        Mesh(body, MeshShape.Sphere, new(-0.28f * b, 0.77f * s, 0.02f), new(0.1f, 0.11f, 0.1f), skin);
-        Mesh(body, MeshShape.Sphere, new(0.28f * b, 0.77f * s, 0.02f), new(0.1f, 0.11f, 0.1f), skin);
+        Mesh(body, MeshShape.Capsule, new(0f, 1.1f * s, 0f), new(0.34f * b, 0.6f * s, 0.23f * b), looks.Top);
+        Mesh(body, MeshShape.Capsule, new(0f, 1.33f * s, 0f), new(0.46f * b, 0.13f * s, 0.2f * b), looks.Top);
+        Mesh(body, MeshShape.Capsule, new(-0.225f * b, 1.06f * s, 0f), new(0.1f, 0.56f * s, 0.1f), looks.Top);
+        Mesh(body, MeshShape.Capsule, new(0.225f * b, 1.06f * s, 0f), new(0.1f, 0.56f * s, 0.1f), looks.Top);
+        Mesh(body, MeshShape.Sphere, new(-0.23f * b, 0.77f * s, 0.02f), new(0.09f, 0.1f, 0.09f), skin);
+        Mesh(body, MeshShape.Sphere, new(0.23f * b, 0.77f * s, 0.02f), new(0.09f, 0.1f, 0.09f), skin);
         Mesh(body, MeshShape.Cylinder, new(0f, 1.44f * s, 0f), new(0.1f, 0.1f, 0.1f), skin);
 
         var head = new SceneObject(student.World, "Head_M", student.Transform);
@@ -85,12 +86,12 @@ public static class StudentFigure
         return part switch
         {
             BodyPartType.Head => new(0f, 1.71f * s, 0f),
-            BodyPartType.Face => new(0f, 1.58f * s, 0.12f),
+            BodyPartType.Face => new(0f, 1.58f * s, 0.135f),
             BodyPartType.Body => new(0f, 1.2f * s, 0.14f * b),
-            BodyPartType.LeftHand => new(-0.28f * b, 0.74f * s, 0.06f),
-            BodyPartType.RightHand => new(0.28f * b, 0.74f * s, 0.06f),
-            BodyPartType.LeftArm => new(-0.28f * b, 0.98f * s, 0.02f),
-            BodyPartType.RightArm => new(0.28f * b, 0.98f * s, 0.02f),
+            BodyPartType.LeftHand => new(-0.23f * b, 0.74f * s, 0.07f),
+            BodyPartType.RightHand => new(0.23f * b, 0.74f * s, 0.07f),
+            BodyPartType.LeftArm => new(-0.23f * b, 0.96f * s, 0.03f),
+            BodyPartType.RightArm => new(0.23f * b, 0.96f * s, 0.03f),
             BodyPartType.LowerBody => new(0.16f * b, 0.88f * s, 0.12f * b),
             BodyPartType.LeftLeg => new(-0.1f * b, 0.5f * s, 0.08f),
             BodyPartType.RightLeg => new(0.1f * b, 0.5f * s, 0.08f),
