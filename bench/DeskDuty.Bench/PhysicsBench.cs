@@ -168,7 +168,9 @@ public static class PhysicsBench
         world.Scenes.Load(0);
 
         var physics = world.Physics();
-        for (int i = 0; i < 600; i++) world.Step(1f / 60f);
+        // A long warm-up: the runtime recompiles hot code with full optimisation only after a few
+        // real seconds, and the first figures would measure the quick first compilation instead.
+        for (int i = 0; i < 4000; i++) world.Step(1f / 60f);
         physics.Timings.Reset();
         stepTicks = maxStepTicks = steps = 0;
         var frames = FrameMeter.Measure(0, 1800, () => world.Step(1f / 60f));
