@@ -19,6 +19,8 @@ internal sealed class FrameStats
     private double stepTotal;
     private double drawTotal;
     private double presentTotal;
+    private long allocatedAtStart = -1;
+    private long allocated;
 
     public FrameStats(int capacity) => times = new double[Math.Max(1, capacity)];
 
@@ -27,6 +29,9 @@ internal sealed class FrameStats
     {
         seen++;
         if (seen <= WarmUpFrames) return;
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        if (allocatedAtStart < 0) allocatedAtStart = now;
+        allocated = now - allocatedAtStart;
         total += seconds;
         stepTotal += step;
         drawTotal += draw;
@@ -62,8 +67,11 @@ internal sealed class FrameStats
         return process.PeakWorkingSet64 / (1024.0 * 1024.0);
     }
 
+    /// <summary>Managed bytes the main thread allocated per kept frame: the whole loop, world step included.</summary>
+    public double AllocatedPerFrame => count > 1 ? allocated / (double)(count - 1) : 0;
+
     private double PartMilliseconds(double part) => count > 0 ? part / count * 1000.0 : 0;
 
     public string Report(int width, int height, int meshes, int particles) => string.Create(CultureInfo.InvariantCulture,
-        $"window {width}x{height}: {FramesPerSecond:0.0} fps, frame mean {MeanMilliseconds:0.00} ms, p99 {Percentile99Milliseconds:0.00} ms over {Count} frames (after {WarmUpFrames} warm-up; step {PartMilliseconds(stepTotal):0.00} ms, draw {PartMilliseconds(drawTotal):0.00} ms, present {PartMilliseconds(presentTotal):0.00} ms), {meshes} meshes and {particles} particles a frame, peak memory {PeakMemoryMegabytes():0} MB");
+        $"window {width}x{height}: {FramesPerSecond:0.0} fps, frame mean {MeanMilliseconds:0.00} ms, p99 {Percentile99Milliseconds:0.00} ms over {Count} frames (after {WarmUpFrames} warm-up; step {PartMilliseconds(stepTotal):0.00} ms, draw {PartMilliseconds(drawTotal):0.00} ms, present {PartMilliseconds(presentTotal):0.00} ms), {meshes} meshes and {particles} particles a frame, {AllocatedPerFrame:0} bytes allocated a frame, peak memory {PeakMemoryMegabytes():0} MB");
 }

@@ -11,7 +11,7 @@ namespace DeskDuty.Desktop.Rendering;
 /// a mouth that curves up for smile and happy, down for sad, flattens when angry and opens wide
 /// with screaming. The head is the primitive on the same object, or a sphere of diameter 1.
 /// </summary>
-internal sealed class FaceDrawer(ShapeMeshes meshes, LightingShader lighting)
+internal sealed class FaceDrawer(ShapeMeshes meshes, MeshPainter painter)
 {
     private const int MouthSegments = 5;
     private static readonly Engine.Color MouthInside = new(0.36f, 0.07f, 0.09f);
@@ -94,8 +94,7 @@ internal sealed class FaceDrawer(ShapeMeshes meshes, LightingShader lighting)
             * facing
             * Matrix4x4.CreateTranslation(point)
             * head.World;
-        lighting.SetSurface(color, isLit: false);
-        Raylib.DrawMesh(mesh, lighting.Material, Handedness.Model(model));
+        painter.Draw(mesh, Handedness.Model(model), color, lit: false);
         return 1;
     }
 

@@ -76,14 +76,9 @@ internal sealed unsafe class LightingShader : IDisposable
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         lit = Raylib.GetShaderLocation(Shader, "lit");
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
     }
 
     public Shader Shader { get; }
-
-    /// <summary>The material every primitive is drawn with; its diffuse colour is set per draw.</summary>
-    public Material Material;
 
     public void SetScene(Vector3 direction, Engine.Color light, Engine.Color ambient, Engine.Color fog, float fogStart, float fogEnd, Vector3 eye)
     {
@@ -96,21 +91,19 @@ internal sealed unsafe class LightingShader : IDisposable
         Set(viewPosition, eye);
     }
 
-    /// <summary>Sets the colour and whether the light falls on the next mesh drawn.</summary>
-    public void SetSurface(Color color, bool isLit)
+    /// <summary>Whether the light falls on the next mesh drawn; only a change is sent to the shader. The shader must be bound.</summary>
+    public void SetLit(bool isLit)
     {
-        Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         float value = isLit ? 1f : 0f;
         if (value == currentLit) return;
         currentLit = value;
-        Raylib.SetShaderValue(Shader, lit, &value, ShaderUniformDataType.Float);
+        Rlgl.SetUniform(lit, &value, (int)ShaderUniformDataType.Float, 1);
     }
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
 
     public void Dispose()
     {
-        // Unloading the material frees its maps and our shader with it.
-        Raylib.UnloadMaterial(Material);
+        Raylib.UnloadShader(Shader);
     }
 }

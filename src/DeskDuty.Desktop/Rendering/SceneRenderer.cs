@@ -17,6 +17,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly ShapeMeshes meshes = new();
     private readonly LightingShader lighting = new();
+    private readonly MeshPainter painter;
     private readonly ParticleDrawer particles = new();
     private readonly FontLibrary fonts;
     private readonly TextPainter text;
@@ -28,7 +29,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         fonts = FontLibrary.Load(log);
         text = new TextPainter(fonts);
-        faces = new FaceDrawer(meshes, lighting);
+        painter = new MeshPainter(lighting);
+        faces = new FaceDrawer(meshes, painter);
         interfaceRenderer = new InterfaceRenderer(text, log);
     }
 
@@ -68,14 +70,14 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(camera);
         Rlgl.SetCullFace(Handedness.CullForSolids);
         // Solid surfaces need no blending, and skipping it saves a read of every pixel they cover.
-        Rlgl.DrawRenderBatchActive();
+        painter.Begin();
         Rlgl.DisableColorBlend();
         DrawPrimitives(contents.Opaque);
         for (int i = 0; i < contents.Faces.Count; i++) DrawnMeshes += faces.Draw(contents.Faces[i]);
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         DrawOutlines(position, forward, view.FieldOfView);
         DrawPrimitives(contents.Transparent);
+        painter.End();
         Rlgl.SetCullFace(Handedness.CullDefault);
         DrawnParticles = particles.Draw(contents.Effects, camera);
         DrawLabels(eye.Right, eye.Up);
@@ -101,8 +103,7 @@ internal sealed class SceneRenderer : IDisposable
             var primitive = primitives[i];
             var mesh = meshes.For(primitive.Shape, primitive.Size, out var fit);
             var world = fit * Matrix4x4.CreateTranslation(primitive.Center) * primitive.Object.Transform.LocalToWorld;
-            lighting.SetSurface(primitive.Color.ToRaylib(), primitive.Lit);
-            Raylib.DrawMesh(mesh, lighting.Material, Handedness.Model(world));
+            painter.Draw(mesh, Handedness.Model(world), primitive.Color.ToRaylib(), primitive.Lit);
             DrawnMeshes++;
         }
     }
@@ -126,8 +127,7 @@ internal sealed class SceneRenderer : IDisposable
             float grow = outline.Width * metresPerPixelAtOneMetre * depth;
             var scale = Vector3.Max(Vector3.Abs(transform.LossyScale), new Vector3(1e-4f));
             var mesh = meshes.For(primitive.Shape, primitive.Size + 2f * grow * Vector3.One / scale, out var fit);
-            lighting.SetSurface(outline.Color.ToRaylib(), isLit: false);
-            Raylib.DrawMesh(mesh, lighting.Material, Handedness.Model(fit * Matrix4x4.CreateTranslation(primitive.Center) * world));
+            painter.Draw(mesh, Handedness.Model(fit * Matrix4x4.CreateTranslation(primitive.Center) * world), outline.Color.ToRaylib(), lit: false);
             DrawnMeshes++;
         }
         Rlgl.SetCullFace(Handedness.CullForSolids);
