@@ -9,7 +9,8 @@ namespace DeskDuty.Engine.Ragdoll;
 
 /// <summary>
 /// Turns a character of named bone transforms into a ragdoll. Standing, the animation poses the
-/// bones and their capsule bodies follow as kinematic bodies. Falling, the bodies are dynamic,
+/// bones and their capsule bodies follow as kinematic bodies; a struck bone sways by the blend.
+/// Falling, the bodies are dynamic,
 /// joined by joints with limits; muscles pull each bone towards its animated angle with the
 /// current muscle power, and the shown pose takes the simulated angles by <see cref="Blend"/>
 /// (the hips always lie where physics puts them). Getting up blends from the pose it lay in
@@ -18,6 +19,9 @@ namespace DeskDuty.Engine.Ragdoll;
 public sealed class RagdollRig : Behaviour
 {
     private const float MuscleGain = 0.5f;
+    private const float SwayStiffness = 60f;
+    private const float SwayDamping = 10f;
+    private const float SwayLimit = 0.6f;
 
     private readonly List<RagdollBone> bones = new();
     private readonly List<PhysicsBody> boneBodies = new();
@@ -34,6 +38,9 @@ public sealed class RagdollRig : Behaviour
     private Vector3[] lyingPosition = Array.Empty<Vector3>();
     private Quaternion[] lyingRotation = Array.Empty<Quaternion>();
     private int[] chainParent = Array.Empty<int>();
+    private Vector3[] sway = Array.Empty<Vector3>();
+    private Vector3[] swayRate = Array.Empty<Vector3>();
+    private bool swaying;
     private bool built;
     private bool wrotePose;
     private float blend;
@@ -114,6 +121,9 @@ public sealed class RagdollRig : Behaviour
         EnsureBuilt();
         if (State == RagdollState.Falling) return;
         State = RagdollState.Falling;
+        Array.Clear(sway);
+        Array.Clear(swayRate);
+        swaying = false;
         foreach (var body in boneBodies)
         {
             var before = body.Velocity;
@@ -185,7 +195,73 @@ public sealed class RagdollRig : Behaviour
         };
     }
 
-    internal void RaiseBoneCollision(RagdollBone bone, Contact contact) => BoneCollided?.Invoke(bone, contact);
+    internal void RaiseBoneCollision(RagdollBone bone, Contact contact)
+    {
+        if (State == RagdollState.Standing) Sway(bone, contact);
+        BoneCollided?.Invoke(bone, contact);
+    }
+
+    /// <summary>
+    /// A standing body struck on a bone gives way there for a moment, as far as the blend lets
+    /// physics show: the bone (and, half as much, its parent) swings away from the blow and springs back.
+    /// </summary>
+    private void Sway(RagdollBone bone, Contact contact)
+    {
+        var other = contact.OtherBody;
+        float speed = other is null ? 1f : MathF.Min((other.Velocity - bone.Body.Velocity).Length(), 4f);
+        var lever = contact.Point - bone.Body.Position;
+        var turn = Vector3.Cross(lever, contact.Normal);
+        if (turn.LengthSquared() < 1e-8f || speed <= 0f) return;
+        turn = Vector3.Normalize(turn) * (speed * 1.5f);
+        Kick(bone.Index, turn);
+        if (bone.ParentIndex >= 0) Kick(bone.ParentIndex, turn * 0.5f);
+    }
+
+    private void Kick(int index, Vector3 worldTurn)
+    {
+        var local = Vector3.Transform(worldTurn, Quaternion.Inverse(bones[index].Transform.Rotation));
+        swayRate[index] += local;
+        swaying = true;
+    }
+
+    private void StepSway(float dt)
+    {
+        if (!swaying) return;
+        bool moving = false;
+        for (int i = 0; i < bones.Count; i++)
+        {
+            var rate = swayRate[i] + (-SwayStiffness * sway[i] - SwayDamping * swayRate[i]) * dt;
+            var angle = sway[i] + rate * dt;
+            if (angle.Length() > SwayLimit) angle = Vector3.Normalize(angle) * SwayLimit;
+            if (angle.LengthSquared() < 1e-8f && rate.LengthSquared() < 1e-6f)
+            {
+                angle = Vector3.Zero;
+                rate = Vector3.Zero;
+            }
+            else
+            {
+                moving = true;
+            }
+            sway[i] = angle;
+            swayRate[i] = rate;
+        }
+        swaying = moving;
+    }
+
+    /// <summary>The animated pose with each swaying bone turned by its sway, weighted by the blend.</summary>
+    private void ShowSwayingPose()
+    {
+        for (int i = 0; i < bones.Count; i++)
+        {
+            var t = bones[i].Transform;
+            var turn = sway[i] * blend;
+            float angle = turn.Length();
+            var offset = angle > 1e-6f ? Quaternion.CreateFromAxisAngle(turn / angle, angle) : Quaternion.Identity;
+            t.LocalPosition = animatedLocalPosition[i];
+            t.LocalRotation = animatedLocalRotation[i] * offset;
+            RememberWritten(i);
+        }
+    }
 
     private void QueueImpact(int bone, Vector3 velocity, float duration, PushMode mode, float delay, int stepsToWait)
     {
@@ -217,6 +293,7 @@ public sealed class RagdollRig : Behaviour
         {
             case RagdollState.Standing:
                 for (int i = 0; i < bones.Count; i++) Lead(bones[i].Body, animatedPosition[i], animatedRotation[i]);
+                StepSway(dt);
                 break;
             case RagdollState.GettingUp:
                 getUpProgress = GetUpDuration > 0f ? MathF.Min(1f, getUpProgress + dt / GetUpDuration) : 1f;
@@ -248,9 +325,21 @@ public sealed class RagdollRig : Behaviour
                 if (getUpProgress >= 1f) FinishGettingUp();
                 break;
             default:
-                wrotePose = false;
+                if (swaying && blend > 0f) ShowSwayingPose();
+                else if (wrotePose) SettleStandingPose();
                 break;
         }
+    }
+
+    /// <summary>Puts the animated pose back once a sway has died down, then leaves the bones to the animation.</summary>
+    private void SettleStandingPose()
+    {
+        for (int i = 0; i < bones.Count; i++)
+        {
+            bones[i].Transform.LocalPosition = animatedLocalPosition[i];
+            bones[i].Transform.LocalRotation = animatedLocalRotation[i];
+        }
+        wrotePose = false;
     }
 
     private void FinishGettingUp()
@@ -510,6 +599,8 @@ public sealed class RagdollRig : Behaviour
         lyingPosition = new Vector3[count];
         lyingRotation = new Quaternion[count];
         chainParent = new int[count];
+        sway = new Vector3[count];
+        swayRate = new Vector3[count];
         for (int i = 0; i < count; i++)
         {
             var t = bones[i].Transform;

@@ -172,6 +172,34 @@ public class RagdollTests
         Assert.DoesNotContain(heard, h => h.other.EndsWith("_M") || h.other.Contains("Arm") || h.other.Contains("Leg"));
     }
 
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    public void A_standing_rig_struck_on_the_head_sways_as_far_as_its_blend_shows_and_springs_back(float blend, bool sways)
+    {
+        var (world, rig) = StandingStudent();
+        using var _ = world;
+        rig.Blend = blend;
+        var head = rig.FindBone(HumanoidBones.Head)!;
+        var hand = new SceneObject(world, "Hand");
+        hand.Transform.Position = new Vector3(0.4f, 1.66f, -0.02f);
+        hand.Add<PhysicsBody>(b => b.Motion = BodyMotion.Kinematic);
+        hand.Add<SphereShapeCollider>(c => c.Radius = 0.05f);
+
+        float widest = 0f;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            hand.Transform.Position += new Vector3(-3f / 60f, 0f, 0f);
+            world.Step(1f / 60f);
+            widest = MathF.Max(widest, Angles.Between(Quaternion.Identity, head.Transform.LocalRotation));
+        }
+        PhysicsScene.Run(world, 2f);
+
+        Assert.Equal(sways, widest > 5f);
+        Assert.True(Angles.Between(Quaternion.Identity, head.Transform.LocalRotation) < 0.5f, "the head is back in its animated pose");
+        Assert.Equal(RagdollState.Standing, rig.State);
+    }
+
     [Fact]
     public void An_impact_on_one_bone_waits_its_delay_and_steps_then_pushes_that_bone()
     {
