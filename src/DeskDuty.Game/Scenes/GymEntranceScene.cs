@@ -33,7 +33,7 @@ public static class GymEntranceScene
         const float front = 13f, back = -3f, left = -5.5f, right = 7f, doorX = 1.5f;
         var line = Color.FromBytes(250, 250, 250);
 
-        set.Lighting(new Vector3(0.3f, -1f, -0.3f), Color.FromBytes(240, 246, 255), Color.FromBytes(104, 112, 128), Color.FromBytes(205, 215, 230));
+        set.Lighting(new Vector3(0.12f, -1f, -0.3f), Color.FromBytes(236, 242, 252), Color.FromBytes(138, 144, 158), Color.FromBytes(205, 215, 230));
         set.Floor(new Vector2(left, back), new Vector2(right, front), 0f, 0f, 0f);
         CourtLines(set, line);
         set.Ceiling(new Vector2(left, back), new Vector2(right, front),
@@ -62,6 +62,10 @@ public static class GymEntranceScene
         Pennants(set, left + 0.12f, 9.8f, 90f);
         Fountain(set, new Vector3(right - 0.25f, 0f, 3.4f));
         set.Bench("Bench", new Vector3(left + 0.45f, 0f, 10.8f), 90f, 1.8f);
+        BallRack(set, new Vector3(-3.2f, 0f, 11.6f));
+        Banners(set, right - 0.12f, 10.2f);
+        set.Poster(new Vector3(-0.6f, 1.8f, front - 0.12f), 180f, palette.FloorAccent, palette.WallLower);
+        set.Extinguisher(new Vector3(doorX + 1.45f, 0f, front - 0.3f));
         set.Plant("Plant", new Vector3(doorX + 1.8f, 0f, front - 0.6f), 0.9f);
         set.Stanchions("Queue Rope", new Vector3(-0.8f, 0f, 2.0f), new Vector3(-0.8f, 0f, 5.0f), palette.WallLower);
 
@@ -73,6 +77,25 @@ public static class GymEntranceScene
             exit: new Vector3(doorX, 0f, front + 3.5f),
             new Vector3(right + 5f, 0f, 6.5f), new Vector3(left - 3f, 0f, 2f), new Vector3(right + 3f, 0f, 7.5f));
         GameplayScene.Managers(world, desk, BuildIndex, new Vector3(doorX, 0f, front + 4.5f));
+    }
+
+    private static void BallRack(SetBuilder set, Vector3 at)
+    {
+        var rack = set.Prop("Ball Rack", at, 180f);
+        SetBuilder.Box(rack, new Vector3(0f, 0.35f, 0f), new Vector3(1.2f, 0.04f, 0.4f), palette.Metal);
+        SetBuilder.Box(rack, new Vector3(0f, 0.18f, 0f), new Vector3(1.2f, 0.36f, 0.04f), palette.Metal);
+        var ball = Color.FromBytes(230, 110, 30);
+        for (int i = 0; i < 4; i++)
+            SetBuilder.Mesh(rack, MeshShape.Sphere, new Vector3(-0.42f + 0.28f * i, 0.49f, 0f), new Vector3(0.25f, 0.25f, 0.25f), i == 2 ? Color.White : ball);
+        SetBuilder.Solid(rack, new Vector3(0f, 0.3f, 0f), new Vector3(1.2f, 0.6f, 0.4f));
+    }
+
+    private static void Banners(SetBuilder set, float x, float z)
+    {
+        var banners = set.Prop("Banners", new Vector3(x, 2.9f, z), -90f);
+        Color[] colors = [palette.FloorAccent, palette.Accent, palette.WallLower];
+        for (int i = 0; i < colors.Length; i++)
+            SetBuilder.Box(banners, new Vector3(-0.8f + 0.8f * i, 0f, 0f), new Vector3(0.55f, 1.1f, 0.03f), colors[i]);
     }
 
     private static void CourtLines(SetBuilder set, Color line)

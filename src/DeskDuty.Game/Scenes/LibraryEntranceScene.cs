@@ -64,6 +64,9 @@ public static class LibraryEntranceScene
         Bookshelf(set, new Vector3(left + 0.25f, 0f, 10.5f), 90f, 3.6f, 2);
         Bookshelf(set, new Vector3(right - 0.25f, 0f, 3.6f), -90f, 3.6f, 4);
         Bookshelf(set, new Vector3(right - 0.25f, 0f, 12.1f), -90f, 2.6f, 1);
+        set.PendantLamp(new Vector3(0f, 2.7f, 3.3f), Color.FromBytes(40, 110, 60));
+        set.PendantLamp(new Vector3(0f, 2.7f, 7.8f), Color.FromBytes(40, 110, 60));
+        set.Poster(new Vector3(right - 0.12f, 1.8f, 10.2f), -90f, bookColors[4], bookColors[3]);
         ReadingTable(set, new Vector3(2.6f, 0f, 5.2f));
         Globe(set, new Vector3(-3.4f, 0f, 12.6f));
         set.Plant("Fern L", new Vector3(doorX - 1.6f, 0f, front - 0.6f), 1.1f);

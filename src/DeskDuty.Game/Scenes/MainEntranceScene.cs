@@ -31,7 +31,7 @@ public static class MainEntranceScene
         var set = new SetBuilder(world, "Main Entrance", palette, 3.4f);
         const float front = 12.5f, back = -3f, left = -6f, right = 6f;
 
-        set.Lighting(new Vector3(-0.35f, -1f, -0.45f), Color.FromBytes(255, 244, 222), Color.FromBytes(118, 110, 104), Color.FromBytes(230, 220, 205));
+        set.Lighting(new Vector3(-0.15f, -1f, -0.4f), Color.FromBytes(250, 240, 220), Color.FromBytes(132, 124, 116), Color.FromBytes(230, 220, 205));
         set.Floor(new Vector2(left, back), new Vector2(right, front), 1.6f, 1.4f, front);
         set.FloorTiles(new Vector2(left, back), new Vector2(right, front), 2f, Color.FromBytes(150, 136, 116));
         set.Ceiling(new Vector2(left, back), new Vector2(right, front),
@@ -59,6 +59,9 @@ public static class MainEntranceScene
         set.NoticeBoard("Notice Board", new Vector3(left + 0.12f, 1.7f, 1.8f), 90f, 1.8f, 1.0f,
             palette.Paper, Color.FromBytes(255, 236, 140), Color.FromBytes(180, 220, 250), palette.Paper);
         set.Clock(new Vector3(left + 0.13f, 2.75f, 8.3f), 90f);
+        set.Poster(new Vector3(-2.05f, 1.85f, front - 0.12f), 180f, Color.FromBytes(60, 150, 220), palette.FloorAccent);
+        set.Poster(new Vector3(2.05f, 1.85f, front - 0.12f), 180f, Color.FromBytes(250, 170, 60), palette.Locker);
+        set.Extinguisher(new Vector3(-1.45f, 0f, front - 0.3f));
         set.Plant("Plant L", new Vector3(-1.9f, 0f, front - 0.6f));
         set.Plant("Plant R", new Vector3(1.9f, 0f, front - 0.6f));
         set.Plant("Plant Corner", new Vector3(right - 0.6f, 0f, back + 0.8f), 1.2f);

@@ -259,6 +259,36 @@ public sealed class SetBuilder
         return board;
     }
 
+    /// <summary>A framed poster on a wall: paper with a bold coloured picture and a stripe of "text".</summary>
+    public SceneObject Poster(Vector3 center, float yaw, Color picture, Color stripe)
+    {
+        var poster = Prop("Poster", center, yaw);
+        Box(poster, Vector3.Zero, new Vector3(0.62f, 0.84f, 0.02f), Palette.Paper);
+        Box(poster, new Vector3(0f, 0.1f, 0.012f), new Vector3(0.5f, 0.48f, 0.01f), picture);
+        Box(poster, new Vector3(0f, -0.27f, 0.012f), new Vector3(0.44f, 0.08f, 0.01f), stripe);
+        return poster;
+    }
+
+    /// <summary>A pendant lamp hanging from the ceiling: a cord and a glowing shade.</summary>
+    public SceneObject PendantLamp(Vector3 shade, Color shadeColor)
+    {
+        var lamp = Prop("Pendant Lamp", shade);
+        float drop = CeilingHeight - shade.Y;
+        Mesh(lamp, MeshShape.Cylinder, new Vector3(0f, drop * 0.5f, 0f), new Vector3(0.015f, drop, 0.015f), Palette.Trim);
+        Mesh(lamp, MeshShape.Cone, Vector3.Zero, new Vector3(0.45f, 0.28f, 0.45f), shadeColor);
+        Mesh(lamp, MeshShape.Sphere, new Vector3(0f, -0.12f, 0f), new Vector3(0.16f, 0.1f, 0.16f), Palette.LampLight, lit: false);
+        return lamp;
+    }
+
+    /// <summary>A red fire extinguisher on the floor by a wall.</summary>
+    public SceneObject Extinguisher(Vector3 position)
+    {
+        var extinguisher = Prop("Fire Extinguisher", position);
+        Mesh(extinguisher, MeshShape.Capsule, new Vector3(0f, 0.3f, 0f), new Vector3(0.16f, 0.55f, 0.16f), Color.FromBytes(200, 30, 30));
+        Mesh(extinguisher, MeshShape.Cylinder, new Vector3(0f, 0.62f, 0f), new Vector3(0.05f, 0.1f, 0.05f), Color.FromBytes(30, 30, 30));
+        return extinguisher;
+    }
+
     /// <summary>A potted plant: pot, rim and a few leafy balls.</summary>
     public SceneObject Plant(string name, Vector3 position, float scale = 1f)
     {
