@@ -123,7 +123,7 @@ public sealed class PhysicsBody : Component
     /// <summary>Angular speed is capped at this many radians per second so violent torques stay believable.</summary>
     public float MaxAngularSpeed { get; set; } = 7f;
 
-    /// <summary>Velocity in metres per second (world space).</summary>
+    /// <summary>Velocity in metres per second (world space); setting it does nothing to a kinematic body, which its transform leads.</summary>
     public Vector3 Velocity
     {
         get => Body is null ? velocity : Body.Velocity;
