@@ -1,4 +1,5 @@
 using DeskDuty.Engine.Diagnostics;
+using DeskDuty.Engine.Input;
 using DeskDuty.Game.Foundation;
 using DeskDuty.Game.GameFlow;
 
@@ -39,6 +40,16 @@ public sealed class LevelProgressionTests : IDisposable
         Assert.Equal(scene, loaded);
         Assert.InRange(at - completedAt, 8.0, 8.1);
         Assert.Equal(next, LevelController._instance!.levelNumber);
+    }
+
+    [Fact]
+    public void The_debug_key_completes_the_level_and_loads_the_next_one()
+    {
+        PlayScene(1);
+        game.World.Input().PressKey(Key.F9);
+        game.Run(8.2f);
+        Assert.Equal(2, SaveManager.GetLevel());
+        Assert.Equal(2, game.ActiveScene);
     }
 
     [Fact]
