@@ -24,6 +24,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FaceDrawer faces;
     private readonly InterfaceRenderer interfaceRenderer;
     private readonly SceneContents contents = new();
+    private float[] depths = new float[16];
+    private PrimitiveMesh[] byDepth = new PrimitiveMesh[16];
 
     public SceneRenderer(Log log)
     {
@@ -76,7 +78,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < contents.Faces.Count; i++) DrawnMeshes += faces.Draw(contents.Faces[i]);
         Rlgl.EnableColorBlend();
         DrawOutlines(position, forward, view.FieldOfView);
-        DrawPrimitives(contents.Transparent);
+        DrawSeeThrough(position, forward);
         painter.End();
         Rlgl.SetCullFace(Handedness.CullDefault);
         DrawnParticles = particles.Draw(contents.Effects, camera);
@@ -98,14 +100,36 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawPrimitives(List<PrimitiveMesh> primitives)
     {
-        for (int i = 0; i < primitives.Count; i++)
+        for (int i = 0; i < primitives.Count; i++) DrawPrimitive(primitives[i]);
+    }
+
+    private void DrawPrimitive(PrimitiveMesh primitive)
+    {
+        var mesh = meshes.For(primitive.Shape, primitive.Size, out var fit);
+        var world = fit * Matrix4x4.CreateTranslation(primitive.Center) * primitive.Object.Transform.LocalToWorld;
+        painter.Draw(mesh, Handedness.Model(world), primitive.Color.ToRaylib(), primitive.Lit);
+        DrawnMeshes++;
+    }
+
+    // See-through meshes far to near, so that each blends over what lies behind it.
+    private void DrawSeeThrough(Vector3 eye, Vector3 forward)
+    {
+        var list = contents.Transparent;
+        int count = list.Count;
+        if (count == 0) return;
+        if (depths.Length < count)
         {
-            var primitive = primitives[i];
-            var mesh = meshes.For(primitive.Shape, primitive.Size, out var fit);
-            var world = fit * Matrix4x4.CreateTranslation(primitive.Center) * primitive.Object.Transform.LocalToWorld;
-            painter.Draw(mesh, Handedness.Model(world), primitive.Color.ToRaylib(), primitive.Lit);
-            DrawnMeshes++;
+            depths = new float[count * 2];
+            byDepth = new PrimitiveMesh[count * 2];
         }
+        for (int i = 0; i < count; i++)
+        {
+            byDepth[i] = list[i];
+            depths[i] = -Vector3.Dot(list[i].Object.Transform.Position - eye, forward);
+        }
+        Array.Sort(depths, byDepth, 0, count);
+        for (int i = 0; i < count; i++) DrawPrimitive(byDepth[i]);
+        Array.Clear(byDepth, 0, count);
     }
 
     // Inverted hulls: each outlined mesh again, grown by the outline's width and showing only its inside, so
