@@ -18,7 +18,7 @@ public static class ItemKinds
     static ItemKinds()
     {
         Add("Sunglasses", ItemCategory.Glasses, [BodyPartType.Face], MeshShape.Box, new(0.17f, 0.045f, 0.03f), Rgb(20, 20, 26), new(0f, 0.005f, 0.01f));
-        Add("ReadingGlasses", ItemCategory.Glasses, [BodyPartType.Face], MeshShape.Box, new(0.16f, 0.035f, 0.02f), Rgb(150, 40, 40), new(0f, 0.005f, 0.01f));
+        Add("ReadingGlasses", ItemCategory.Glasses, [BodyPartType.Face], MeshShape.Box, new(0.16f, 0.03f, 0.02f), Color.FromBytes(150, 40, 40, 150), new(0f, 0.005f, 0.01f));
         Add("Phone", ItemCategory.Electronics, HandsOrPocket, MeshShape.Box, new(0.075f, 0.15f, 0.012f), Rgb(40, 48, 70));
         Add("Headphones", ItemCategory.Electronics, [BodyPartType.Head], MeshShape.Box, new(0.24f, 0.05f, 0.06f), Rgb(210, 40, 50), new(0f, -0.02f, 0f));
         Add("Smartwatch", ItemCategory.Electronics, Wrists, MeshShape.Box, new(0.045f, 0.02f, 0.05f), Rgb(25, 25, 30));

@@ -38,7 +38,7 @@ public static class LevelBuilder
         obj.Tag = "NPC";
         obj.Transform.LocalPosition = new Vector3(index % 2 == 0 ? 0f : 0.35f, 0f, index * StudentSpacing);
         obj.Transform.LocalRotation = Angles.FromEuler(0f, 180f, 0f);
-        StudentFigure.Build(obj, template.Looks);
+        var (face, eyes, stun) = StudentFigure.Build(obj, template.Looks, template.Gender);
         var parts = new List<StandInBodyPart>();
         foreach (var partTemplate in template.BodyParts)
         {
@@ -47,16 +47,35 @@ public static class LevelBuilder
             var items = new List<StandInItem>();
             foreach (var itemTemplate in partTemplate.Items)
                 items.Add(BuildItem(partObject, itemTemplate, partTemplate.Type, hints, hiddenInside: false));
-            parts.Add(partObject.Add<StandInBodyPart>(p => { p.type = partTemplate.Type; p.itemsInInventory = items; }));
+            var empty = Marker(partObject, "PlaceHolder", new Color(1f, 1f, 1f, 0.35f));
+            var filled = Marker(partObject, "PlaceHolderFilled", new Color(0.3f, 1f, 0.45f, 0.45f));
+            parts.Add(partObject.Add<StandInBodyPart>(p =>
+            {
+                p.type = partTemplate.Type;
+                p.itemsInInventory = items;
+                p.PlaceHolder = empty;
+                p.PlaceHolderFilled = filled;
+            }));
         }
         var student = obj.Add<StandInStudent>(s =>
         {
             s.gender = template.Gender;
             s.looks = template.Looks;
             s.bodyParts = parts;
+            s.Face = face;
+            s.Eyes = eyes;
+            s.stun = stun;
         });
         student.RefreshCarriedCategories();
         return student;
+    }
+
+    private static SceneObject Marker(SceneObject part, string name, Color color)
+    {
+        var marker = new SceneObject(part.World, name, part.Transform);
+        marker.Add<PrimitiveMesh>(m => { m.Shape = MeshShape.Sphere; m.Size = new Vector3(0.14f); m.Color = color; m.Lit = false; });
+        marker.SetActive(false);
+        return marker;
     }
 
     private static StandInItem BuildItem(SceneObject part, ItemTemplate template, Items.BodyPartType partType, List<ILevelItem> hints, bool hiddenInside)

@@ -9,4 +9,10 @@ public sealed class StandInBodyPart : Component
     public BodyPartType type;
 
     public List<StandInItem> itemsInInventory = new();
+
+    /// <summary>Empty-slot marker: where a taken item can go back. Hidden until the player takes one.</summary>
+    public SceneObject? PlaceHolder;
+
+    /// <summary>Filled-slot preview: the held item shown in the slot. Hidden until the player aims there.</summary>
+    public SceneObject? PlaceHolderFilled;
 }

@@ -1,3 +1,4 @@
+using DeskDuty.Engine.Rendering;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Content;
 using DeskDuty.Game.GameFlow;
@@ -14,6 +15,22 @@ public sealed class StandInStudent : Behaviour, ILevelStudent
     public StudentLooks looks = new();
 
     public List<StandInBodyPart> bodyParts = new();
+
+    /// <summary>The face carries the expressions and the blink; the eyes mesh is for eye-only animation.</summary>
+    public BlendShapeMesh Face = null!;
+    public BlendShapeMesh Eyes = null!;
+
+    public int AngryIndex = StudentFigure.AngryIndex;
+    public int HappyIndex = StudentFigure.HappyIndex;
+    public int SadIndex = StudentFigure.SadIndex;
+    public int ScreamingIndex = StudentFigure.ScreamingIndex;
+    public int SmileIndex = StudentFigure.SmileIndex;
+
+    /// <summary>The blink shape: 10 for a male student's face, 9 for a female's.</summary>
+    public int BlinkIndex => gender == NPCGender.Female ? StudentFigure.FemaleBlinkIndex : StudentFigure.MaleBlinkIndex;
+
+    /// <summary>Shown after a knock-out.</summary>
+    public SceneObject stun = null!;
 
     public List<ItemCategory> itemsToContain { get; } = new();
 

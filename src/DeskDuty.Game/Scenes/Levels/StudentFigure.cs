@@ -4,13 +4,18 @@ using DeskDuty.Engine.Rendering;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Content;
 using DeskDuty.Game.Items;
+using DeskDuty.Game.Npcs;
 
 namespace DeskDuty.Game.Scenes.Levels;
 
 /// <summary>A student's body made of primitives from its looks, and where each body part sits on it.</summary>
 public static class StudentFigure
 {
-    public static void Build(SceneObject student, StudentLooks looks)
+    public const int AngryIndex = 0, HappyIndex = 1, SadIndex = 2, ScreamingIndex = 3, SmileIndex = 4;
+    public const int FemaleBlinkIndex = 9, MaleBlinkIndex = 10;
+
+    /// <summary>Builds the body and returns the face and eye meshes (the face carries every expression, the blink included).</summary>
+    public static (BlendShapeMesh Face, BlendShapeMesh Eyes, SceneObject Stun) Build(SceneObject student, StudentLooks looks, NPCGender gender)
     {
         float s = looks.Height / 1.7f, b = looks.Build;
         var body = new SceneObject(student.World, "Body", student.Transform);
@@ -43,11 +48,29 @@ public static class StudentFigure
 
         var head = new SceneObject(student.World, "Head_M", student.Transform);
         head.Transform.LocalPosition = new Vector3(0f, 1.57f * s, 0f);
+        // The head sphere comes first: the face is drawn on it.
         Mesh(head, MeshShape.Sphere, Vector3.Zero, new(0.24f, 0.28f, 0.25f), skin);
-        Mesh(head, MeshShape.Sphere, new(-0.05f, 0.02f, 0.11f), new(0.035f, 0.04f, 0.02f), Color.FromBytes(30, 25, 25));
-        Mesh(head, MeshShape.Sphere, new(0.05f, 0.02f, 0.11f), new(0.035f, 0.04f, 0.02f), Color.FromBytes(30, 25, 25));
-        Mesh(head, MeshShape.Box, new(0f, -0.065f, 0.118f), new(0.07f, 0.014f, 0.01f), Color.FromBytes(150, 60, 60));
         Hair(head, looks);
+        var face = head.Add<BlendShapeMesh>(f =>
+        {
+            f.Map(AngryIndex, FaceExpression.Angry).Map(HappyIndex, FaceExpression.Happy).Map(SadIndex, FaceExpression.Sad)
+                .Map(ScreamingIndex, FaceExpression.Screaming).Map(SmileIndex, FaceExpression.Smile)
+                .Map(gender == NPCGender.Female ? FemaleBlinkIndex : MaleBlinkIndex, FaceExpression.Blink);
+            f.Count = MaleBlinkIndex + 1;
+        });
+        var eyesObject = new SceneObject(student.World, "Eyes", head.Transform);
+        var eyes = eyesObject.Add<BlendShapeMesh>(e => e.Features = FaceFeatures.None);
+
+        // Dizzy stars over the head after a knock-out; hidden until then.
+        var stun = new SceneObject(student.World, "Stun", head.Transform);
+        stun.Transform.LocalPosition = new Vector3(0f, 0.24f, 0f);
+        for (int i = 0; i < 3; i++)
+        {
+            float angle = i * MathF.PI * 2f / 3f;
+            Mesh(stun, MeshShape.Sphere, new(0.16f * MathF.Cos(angle), 0f, 0.16f * MathF.Sin(angle)), new(0.06f, 0.06f, 0.06f), Color.FromBytes(255, 220, 40));
+        }
+        stun.SetActive(false);
+        return (face, eyes, stun);
     }
 
     private static void Hair(SceneObject head, StudentLooks looks)
