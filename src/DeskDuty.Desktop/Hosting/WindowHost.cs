@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using DeskDuty.Desktop.Audio;
 using DeskDuty.Desktop.CommandLine;
 using DeskDuty.Desktop.Input;
@@ -93,9 +94,15 @@ public static class WindowHost
         var watch = Stopwatch.StartNew();
         long frame = 0;
         int exitCode = 0;
-        while (!Raylib.WindowShouldClose())
+        // Ctrl+C or a termination request closes the window as its close button does.
+        bool closeRequested = false;
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => { context.Cancel = true; closeRequested = true; });
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => { context.Cancel = true; closeRequested = true; });
+        while (true)
         {
-            bool last = options.Frames is int frames && frame + 1 >= frames;
+            // A closing window still draws this frame, so that --screenshot keeps the last one.
+            bool closing = Raylib.WindowShouldClose() || Volatile.Read(ref closeRequested);
+            bool last = closing || (options.Frames is int frames && frame + 1 >= frames);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)
                 || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
                 Raylib.ToggleBorderlessWindowed();

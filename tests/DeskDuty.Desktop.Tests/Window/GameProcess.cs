@@ -16,13 +16,65 @@ public static class GameProcess
         return "Window test skipped: no display (DISPLAY is unset) and xvfb-run is not installed. Run under `xvfb-run -a dotnet test`.";
     }
 
+    /// <summary>Null when the pointer can be driven: a display is set and xdotool is installed.</summary>
+    public static string? PointerUnavailableReason()
+    {
+        if (!HasDisplay()) return "Pointer test skipped: it needs DISPLAY set (run under `xvfb-run -a dotnet test`).";
+        if (FindOnPath("xdotool") is null) return "Pointer test skipped: xdotool is not installed.";
+        return null;
+    }
+
+    /// <summary>
+    /// Starts the game on the current display, runs xdotool <paramref name="pointerCommand"/> once
+    /// its window is up (%1 is the window), then asks the game to close, as Ctrl+C would.
+    /// </summary>
+    public static Result RunWithPointer(string[] pointerCommand, params string[] arguments)
+    {
+        var game = new ProcessStartInfo
+        {
+            FileName = Dotnet(),
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        game.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "DeskDuty.dll"));
+        foreach (var a in arguments) game.ArgumentList.Add(a);
+        using var process = Process.Start(game) ?? throw new InvalidOperationException("The game process did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        try
+        {
+            var pointer = new ProcessStartInfo { FileName = "xdotool", UseShellExecute = false };
+            foreach (var a in new[] { "search", "--sync", "--name", WindowTitle }) pointer.ArgumentList.Add(a);
+            foreach (var a in pointerCommand) pointer.ArgumentList.Add(a);
+            using (var tool = Process.Start(pointer) ?? throw new InvalidOperationException("xdotool did not start."))
+            {
+                if (!tool.WaitForExit(Timeout)) tool.Kill();
+                Assert.Equal(0, tool.ExitCode);
+            }
+            using (var stop = Process.Start("kill", ["-TERM", process.Id.ToString()]))
+                stop.WaitForExit();
+            if (!process.WaitForExit(Timeout)) throw new TimeoutException("The game did not close when asked to.");
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    private const string WindowTitle = "^Desk Duty$";
+
+    private static string Dotnet() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
     public static Result Run(params string[] arguments) => Run(new Dictionary<string, string>(), arguments);
 
     /// <summary>Runs the game with these environment variables set for it alone.</summary>
     public static Result Run(IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         string game = Path.Combine(AppContext.BaseDirectory, "DeskDuty.dll");
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        string dotnet = Dotnet();
         var start = new ProcessStartInfo
         {
             RedirectStandardOutput = true,

@@ -1,0 +1,29 @@
+using DeskDuty.Desktop.Showcase;
+using Xunit.Abstractions;
+
+namespace DeskDuty.Desktop.Tests.Window;
+
+[Collection("Window")]
+public sealed class PointerWindowTests(ITestOutputHelper output)
+{
+    [PointerFact]
+    public void A_real_click_on_a_toggle_switches_it_on_and_closing_keeps_the_last_frame()
+    {
+        string folder = Directory.CreateTempSubdirectory("deskduty-pointer-").FullName;
+        string file = Path.Combine(folder, "clicked.png");
+        // The slow-motion toggle sits near the bottom-left corner: 120 px in, 47 px up from the bottom of a 720 px window.
+        string[] click = ["sleep", "1", "mousemove", "--window", "%1", "120", "673", "mousedown", "1", "sleep", "0.15", "mouseup", "1",
+            "mousemove", "--window", "%1", "640", "300", "sleep", "0.5"]; // away again, so nothing is lit by the hover
+
+        var run = GameProcess.RunWithPointer(click, "--scene", "showcase", "--frames", "1000000", "--screenshot", file, "--data-dir", folder);
+        output.WriteLine(run.Output + run.Errors);
+
+        Assert.Equal(0, run.ExitCode);
+        var picture = Picture.Load(file);
+        int marked = 0;
+        for (int y = (int)(picture.Height * 0.9f); y < picture.Height; y++)
+            for (int x = 0; x < picture.Width / 5; x++)
+                if (Picture.Near(picture.At(x, y), ShowcaseScene.AcceptGreen, 3)) marked++;
+        Assert.True(marked > 100, $"the slow-motion toggle shows its mark after the click ({marked} marked pixels)");
+    }
+}
