@@ -38,8 +38,6 @@ public sealed class NotificationCanvas : GenericSingleton<NotificationCanvas>
 
     static NotificationCanvas() => SingletonResets.Add(static () => videoCompleted = null);
 
-    public LoadingType LoadingScreenType => _loadingScreenType;
-
     protected override void OnFirstRun()
     {
         World.Service<Display>().SleepTimeout = SleepTimeout.Never;

@@ -57,15 +57,15 @@ public static class LibraryEntranceScene
 
         set.Corridor("Reading Room", new Vector3(left, 0f, 6f), new Vector3(left - 4.5f, 0f, 6f), 2.2f, palette.WallUpper);
         set.Corridor("Stacks", new Vector3(right, 0f, 8.5f), new Vector3(right + 4.5f, 0f, 8.5f), 2.2f, palette.WallUpper);
-        set.Sign("READING ROOM", new Vector3(left + 0.14f, 2.95f, 6f), 90f, 1.9f, palette.FloorAccent, Color.White);
+        set.Sign("READING", new Vector3(left + 0.14f, 2.95f, 6f), 90f, 1.5f, palette.FloorAccent, Color.White);
         set.Sign("STACKS", new Vector3(right - 0.14f, 2.95f, 8.5f), -90f, 1.3f, palette.FloorAccent, Color.White);
 
         Bookshelf(set, new Vector3(left + 0.25f, 0f, 2.2f), 90f, 3.0f, 0);
         Bookshelf(set, new Vector3(left + 0.25f, 0f, 10.5f), 90f, 3.6f, 2);
         Bookshelf(set, new Vector3(right - 0.25f, 0f, 3.6f), -90f, 3.6f, 4);
         Bookshelf(set, new Vector3(right - 0.25f, 0f, 12.1f), -90f, 2.6f, 1);
-        set.PendantLamp(new Vector3(0f, 2.7f, 3.3f), Color.FromBytes(40, 110, 60));
-        set.PendantLamp(new Vector3(0f, 2.7f, 7.8f), Color.FromBytes(40, 110, 60));
+        set.PendantLamp(new Vector3(-2.3f, 2.75f, 4.2f), Color.FromBytes(40, 110, 60));
+        set.PendantLamp(new Vector3(2.3f, 2.75f, 8.6f), Color.FromBytes(40, 110, 60));
         set.Poster(new Vector3(right - 0.12f, 1.8f, 10.2f), -90f, bookColors[4], bookColors[3]);
         ReadingTable(set, new Vector3(2.6f, 0f, 5.2f));
         Globe(set, new Vector3(-3.4f, 0f, 12.6f));

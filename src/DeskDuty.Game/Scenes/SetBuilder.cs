@@ -338,8 +338,11 @@ public sealed class SetBuilder
     {
         var sign = Prop("Sign " + text, center, yaw);
         Box(sign, Vector3.Zero, new Vector3(width, 0.34f, 0.05f), board);
-        var words = Prop("Words", new Vector3(0f, -0.02f, 0.04f), 0f, sign);
-        words.Add<WorldText>(t => { t.Text = text; t.Size = 0.2f; t.Color = letters; });
+        // Words always face the viewer, so seen along a wall they would sink into it; they stand a little out.
+        var words = Prop("Words", new Vector3(0f, -0.02f, 0.05f + Math.Min(0.35f, 0.25f * width)), 0f, sign);
+        // Long words shrink to stay on the board.
+        float size = Math.Min(0.2f, width / (text.Length * 0.62f));
+        words.Add<WorldText>(t => { t.Text = text; t.Size = size; t.Color = letters; });
         return sign;
     }
 
