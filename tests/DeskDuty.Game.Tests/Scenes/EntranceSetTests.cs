@@ -69,5 +69,32 @@ public sealed class EntranceSetTests : IDisposable
         Assert.True(Vector3.Dot(checkIn.Forward, -Vector3.UnitZ) > 0.99f);
     }
 
+    [Theory]
+    [InlineData(1, "Entrance Doors")]
+    [InlineData(2, "Gym Doors")]
+    [InlineData(3, "Library Doors")]
+    public void Each_door_leaf_swings_about_its_hinge_and_clears_the_doorway(int scene, string doors)
+    {
+        game.Load(scene);
+        var frame = game.World.FindObject(doors)!.Transform;
+        foreach (var side in new[] { " Leaf L", " Leaf R" })
+        {
+            var leaf = game.World.FindObject(doors + side)!.Transform;
+            var panel = leaf.Object.Get<PrimitiveMesh>()!;
+            Vector3 PanelCentre() => leaf.TransformPoint(panel.Center with { Y = 0f });
+            var hinge = leaf.Position;
+            float reach = Vector3.Distance(PanelCentre(), hinge);
+            float closedOffset = MathF.Abs(Vector3.Dot(PanelCentre() - frame.Position, frame.Forward));
+
+            leaf.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+
+            Assert.Equal(hinge, leaf.Position);
+            Assert.Equal(reach, Vector3.Distance(PanelCentre(), hinge), 3);
+            Assert.True(closedOffset < 0.05f);
+            Assert.True(MathF.Abs(Vector3.Dot(PanelCentre() - frame.Position, frame.Forward)) > reach * 0.9f, "an open leaf stands across the wall's line");
+        }
+        Assert.True(game.World.FindObject(doors + " Trigger")!.Get<BoxShapeCollider>()!.IsTrigger);
+    }
+
     private Vector3 Point(string name) => game.World.FindObject(name)!.Transform.Position;
 }
