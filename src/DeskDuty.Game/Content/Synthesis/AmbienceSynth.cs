@@ -29,8 +29,11 @@ public static class AmbienceSynth
         AddFootsteps(wet, ref random, 1.3f, 6);
         AddFootsteps(wet, ref random, 5.1f, 5);
         AddLocker(wet, 3.4f);
+        // Two low-pass stages: far-off voices keep their vowels but lose every hiss.
         var lowPass = Biquad.LowPass(Rate, 1400f);
+        var lowPassAgain = Biquad.LowPass(Rate, 1400f);
         Circular(wet, ref lowPass);
+        Circular(wet, ref lowPassAgain);
         var reverb = Reverb(wet);
         for (int i = 0; i < n; i++) hall.Samples[i] = wet[i] * 0.55f + reverb[i] * 0.6f;
 
@@ -42,7 +45,7 @@ public static class AmbienceSynth
         for (int i = 0; i < n; i++)
         {
             float t = i / Rate;
-            hall.Samples[i] += tone[i] * 0.5f + MathF.Sin(TwoPi * 60f * t) * 0.015f + MathF.Sin(TwoPi * 120f * t) * 0.008f;
+            hall.Samples[i] += tone[i] * 0.35f + MathF.Sin(TwoPi * 60f * t) * 0.015f + MathF.Sin(TwoPi * 120f * t) * 0.008f;
         }
         return hall.Normalize(0.6f);
     }

@@ -76,7 +76,8 @@ public static class VoiceSynth
                 float voiced = Glottal(pitch);
                 float breath = noise.Next() * voice.Breathiness;
                 float sample;
-                if (i < onset) sample = Onset(syllable.Onset, i, onset, voiced, breath);
+                // Every onset fades out as the vowel fades in, so the join cannot click.
+                if (i < onset) sample = Onset(syllable.Onset, i, onset, voiced, breath) * Math.Min(1f, (onset - i) / (0.015f * Rate));
                 else if (syllable.Vowel == Vowel.Silent) sample = 0f;
                 else
                 {
@@ -97,9 +98,10 @@ public static class VoiceSynth
             {
                 case Consonant.P: case Consonant.T: case Consonant.K:
                 case Consonant.B: case Consonant.D: case Consonant.G:
-                    if (t < 0.55f) return IsVoicedStop(c) ? nasal.Process(voiced) * 0.25f : 0f;
-                    float decay = MathF.Exp(-(t - 0.55f) * 14f);
-                    return burst.Process(noise.Next()) * decay * 0.9f + (IsVoicedStop(c) ? Formant(voiced) * 0.3f : 0f);
+                    // Closure (a murmur for voiced stops), then a short burst.
+                    if (t < 0.55f) return IsVoicedStop(c) ? nasal.Process(voiced) * 0.25f * fadeIn : 0f;
+                    float decay = MathF.Exp(-(t - 0.55f) * 18f);
+                    return burst.Process(noise.Next()) * decay * (IsVoicedStop(c) ? 0.2f : 0.4f) + (IsVoicedStop(c) ? Formant(voiced) * 0.3f : 0f);
                 case Consonant.S: case Consonant.Sh: case Consonant.F:
                     return burst.Process(noise.Next()) * fadeIn * fadeOut * (c == Consonant.F ? 0.35f : 0.6f);
                 case Consonant.H:
@@ -107,7 +109,7 @@ public static class VoiceSynth
                 case Consonant.M: case Consonant.N:
                     return nasal.Process(voiced) * 0.8f * fadeIn;
                 default:
-                    return Formant(voiced + breath) * (0.5f + 0.5f * t);
+                    return Formant(voiced + breath) * (0.5f + 0.5f * t) * fadeIn;
             }
         }
 
