@@ -12,8 +12,10 @@ public sealed class PointerWindowTests(ITestOutputHelper output)
         string folder = Directory.CreateTempSubdirectory("deskduty-pointer-").FullName;
         string file = Path.Combine(folder, "clicked.png");
         // The slow-motion toggle sits near the bottom-left corner: 120 px in, 47 px up from the bottom of a 720 px window.
-        string[] click = ["sleep", "1", "mousemove", "--window", "%1", "120", "673", "mousedown", "1", "sleep", "0.15", "mouseup", "1",
-            "mousemove", "--window", "%1", "640", "300", "sleep", "0.5"]; // away again, so nothing is lit by the hover
+        // Each step waits a little, as a hand would: raylib sees a release and a move that reach it in the
+        // same frame as a release at the new place, and a press and release in one frame not at all.
+        string[] click = ["sleep", "1", "mousemove", "--window", "%1", "120", "673", "sleep", "0.2", "mousedown", "1", "sleep", "0.2",
+            "mouseup", "1", "sleep", "0.2", "mousemove", "--window", "%1", "640", "300", "sleep", "0.3"]; // away, so nothing is lit by the hover
 
         var run = GameProcess.RunWithPointer(click, "--scene", "showcase", "--frames", "1000000", "--screenshot", file, "--data-dir", folder);
         output.WriteLine(run.Output + run.Errors);
