@@ -14,6 +14,9 @@ namespace DeskDuty.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Engine.Color NoCameraBackground = new(0.08f, 0.09f, 0.11f);
+    private const float MinFieldOfView = 1f;
+    private const float MaxFieldOfView = 170f;
+    private const float MinNearClip = 0.001f;
 
     private readonly ShapeMeshes meshes = new();
     private readonly LightingShader lighting = new();
@@ -63,10 +66,12 @@ internal sealed class SceneRenderer : IDisposable
             Position = Handedness.Point(position),
             Target = Handedness.Point(position + forward),
             Up = Handedness.Direction(eye.Up),
-            FovY = view.FieldOfView,
+            FovY = Math.Clamp(view.FieldOfView, MinFieldOfView, MaxFieldOfView),
             Projection = CameraProjection.Perspective,
         };
-        Rlgl.SetClipPlanes(view.NearClip, view.FarClip);
+        // A zero or inverted view volume would draw nothing at best; keep it usable.
+        float near = Math.Max(view.NearClip, MinNearClip);
+        Rlgl.SetClipPlanes(near, Math.Max(view.FarClip, near * 2f));
         SetLight(contents.Lighting, Handedness.Point(position));
 
         Raylib.BeginMode3D(camera);
@@ -77,7 +82,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawPrimitives(contents.Opaque);
         for (int i = 0; i < contents.Faces.Count; i++) DrawnMeshes += faces.Draw(contents.Faces[i]);
         Rlgl.EnableColorBlend();
-        DrawOutlines(position, forward, view.FieldOfView);
+        DrawOutlines(position, forward, camera.FovY);
         DrawSeeThrough(position, forward);
         painter.End();
         Rlgl.SetCullFace(Handedness.CullDefault);

@@ -1,9 +1,10 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace DeskDuty.Desktop.Tests.Window;
 
 /// <summary>Runs the built game executable, under the current display or a virtual one of its own.</summary>
-public static class GameProcess
+public static partial class GameProcess
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
@@ -53,8 +54,7 @@ public static class GameProcess
                 if (!tool.WaitForExit(Timeout)) tool.Kill();
                 Assert.Equal(0, tool.ExitCode);
             }
-            using (var stop = Process.Start("kill", ["-TERM", process.Id.ToString()]))
-                stop.WaitForExit();
+            Terminate(process.Id);
             if (!process.WaitForExit(Timeout)) throw new TimeoutException("The game did not close when asked to.");
         }
         finally
@@ -65,6 +65,13 @@ public static class GameProcess
     }
 
     private const string WindowTitle = "^Desk Duty$";
+    private const int TerminationSignal = 15;
+
+    /// <summary>Asks our own child to close, as Ctrl+C or a service manager would.</summary>
+    private static void Terminate(int processId) => Assert.Equal(0, Kill(processId, TerminationSignal));
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int processId, int signal);
 
     private static string Dotnet() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
