@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using DeskDuty.Engine.Audio;
 using DeskDuty.Engine.Diagnostics;
 using Raylib_cs;
@@ -5,13 +6,15 @@ using Raylib_cs;
 namespace DeskDuty.Desktop.Audio;
 
 /// <summary>
-/// Plays the engine's voices on the sound device through raylib. Each clip becomes one sound,
-/// made on first use; each voice plays an alias of it, so one-shots of a clip overlap. The
-/// engine keeps time and ends voices; a looping voice is restarted here when its sound runs out.
+/// Plays the engine's voices on the sound device through raylib. A voice that loops from its
+/// start streams its clip, so that it wraps around without a seam; any other voice plays an
+/// alias of one sound made per clip, so one-shots of a clip overlap. The engine keeps time and
+/// ends voices; a sound whose voice is switched to looping later is restarted when it runs out.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, WaveFile> waveFiles = new(ReferenceEqualityComparer.Instance);
     private readonly Log log;
 
     private RaylibAudioBackend(Log log) => this.log = log;
@@ -25,44 +28,82 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return SilentAudioBackend.Instance;
     }
 
-    private sealed class Playback(Sound alias)
+    private sealed class Playback
     {
-        public readonly Sound Alias = alias;
+        public Sound Alias;
+        public Music Stream;
+        public bool IsStream;
         public bool Started;
         public bool Paused;
     }
 
     public void Start(AudioVoice voice)
     {
-        if (!TryGetSound(voice.Clip, out var sound)) return;
-        var playback = new Playback(Raylib.LoadSoundAlias(sound));
+        var playback = new Playback();
+        if (voice.Loop && TryGetWaveFile(voice.Clip, out var file))
+        {
+            fixed (byte* extension = WaveFile.Extension)
+                playback.Stream = Raylib.LoadMusicStreamFromMemory((sbyte*)extension, file.Data, file.Length);
+            playback.Stream.Looping = true;
+            playback.IsStream = true;
+            Raylib.SetMusicVolume(playback.Stream, voice.Volume);
+        }
+        else if (TryGetSound(voice.Clip, out var sound))
+        {
+            playback.Alias = Raylib.LoadSoundAlias(sound);
+            Raylib.SetSoundVolume(playback.Alias, voice.Volume);
+        }
+        else
+        {
+            return;
+        }
         voice.BackendData = playback;
-        Raylib.SetSoundVolume(playback.Alias, voice.Volume);
-        if (!voice.IsPaused) Play(playback);
+        if (!voice.IsPaused) Play(playback, voice.Time);
+        else playback.Paused = true;
     }
 
     public void Stop(AudioVoice voice)
     {
         if (voice.BackendData is not Playback playback) return;
         voice.BackendData = null;
-        Raylib.StopSound(playback.Alias);
-        Raylib.UnloadSoundAlias(playback.Alias);
+        if (playback.IsStream)
+        {
+            Raylib.StopMusicStream(playback.Stream);
+            Raylib.UnloadMusicStream(playback.Stream);
+        }
+        else
+        {
+            Raylib.StopSound(playback.Alias);
+            Raylib.UnloadSoundAlias(playback.Alias);
+        }
     }
 
     public void Update(AudioVoice voice)
     {
         if (voice.BackendData is not Playback playback) return;
-        Raylib.SetSoundVolume(playback.Alias, voice.Volume);
+        if (playback.IsStream)
+        {
+            Raylib.SetMusicVolume(playback.Stream, voice.Volume);
+            playback.Stream.Looping = voice.Loop;
+        }
+        else
+        {
+            Raylib.SetSoundVolume(playback.Alias, voice.Volume);
+        }
+
         if (voice.IsPaused && !playback.Paused)
         {
             playback.Paused = true;
-            if (playback.Started) Raylib.PauseSound(playback.Alias);
+            if (!playback.Started) return;
+            if (playback.IsStream) Raylib.PauseMusicStream(playback.Stream);
+            else Raylib.PauseSound(playback.Alias);
         }
         else if (!voice.IsPaused && playback.Paused)
         {
             playback.Paused = false;
-            if (playback.Started) Raylib.ResumeSound(playback.Alias);
-            else Play(playback);
+            if (!playback.Started) Play(playback, voice.Time);
+            else if (playback.IsStream) Raylib.ResumeMusicStream(playback.Stream);
+            else Raylib.ResumeSound(playback.Alias);
         }
     }
 
@@ -72,20 +113,35 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             var voice = voices[i];
             if (voice.BackendData is not Playback playback || playback.Paused) continue;
-            if (!playback.Started || (voice.Loop && !Raylib.IsSoundPlaying(playback.Alias))) Play(playback);
+            if (playback.IsStream)
+            {
+                // A stream plays only as far as it is fed.
+                Raylib.UpdateMusicStream(playback.Stream);
+            }
+            else if (!playback.Started || (voice.Loop && !Raylib.IsSoundPlaying(playback.Alias)))
+            {
+                Play(playback, 0f);
+            }
         }
     }
 
-    private static void Play(Playback playback)
+    private static void Play(Playback playback, float from)
     {
         playback.Started = true;
         playback.Paused = false;
-        Raylib.PlaySound(playback.Alias);
+        if (!playback.IsStream)
+        {
+            // Sounds always start from the top; only streams can start part-way.
+            Raylib.PlaySound(playback.Alias);
+            return;
+        }
+        Raylib.PlayMusicStream(playback.Stream);
+        if (from > 0f) Raylib.SeekMusicStream(playback.Stream, from);
     }
 
     private bool TryGetSound(AudioClip clip, out Sound sound)
     {
-        if (sounds.TryGetValue(clip, out sound)) return true;
+        if (sounds.TryGetValue(clip, out sound)) return sound.FrameCount > 0;
         if (clip.Samples.Length == 0)
         {
             log.Warning($"The clip '{clip.Name}' has no samples; it plays as silence.");
@@ -109,11 +165,78 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return sound.FrameCount > 0;
     }
 
+    private bool TryGetWaveFile(AudioClip clip, out WaveFile file)
+    {
+        if (waveFiles.TryGetValue(clip, out file!)) return true;
+        if (clip.Samples.Length == 0) return false;
+        file = WaveFile.From(clip);
+        waveFiles[clip] = file;
+        return true;
+    }
+
     public void Dispose()
     {
         foreach (var sound in sounds.Values)
             if (sound.FrameCount > 0) Raylib.UnloadSound(sound);
         sounds.Clear();
         Raylib.CloseAudioDevice();
+        // Streams read their file while they play; it goes only after the device has stopped.
+        foreach (var file in waveFiles.Values) file.Dispose();
+        waveFiles.Clear();
+    }
+
+    /// <summary>A clip as a 16-bit mono WAV file in unmanaged memory, which a raylib stream reads from while it plays.</summary>
+    private sealed class WaveFile : IDisposable
+    {
+        /// <summary>The file type raylib reads the stream as, ending in the terminating zero C wants.</summary>
+        public static ReadOnlySpan<byte> Extension => ".wav\0"u8;
+        private const int HeaderBytes = 44;
+
+        private WaveFile(byte* data, int length)
+        {
+            Data = data;
+            Length = length;
+        }
+
+        public byte* Data { get; private set; }
+
+        public int Length { get; }
+
+        public static WaveFile From(AudioClip clip)
+        {
+            int dataBytes = clip.Samples.Length * 2;
+            int length = HeaderBytes + dataBytes;
+            var data = (byte*)NativeMemory.Alloc((nuint)length);
+            var span = new Span<byte>(data, length);
+            WriteHeader(span, clip.SampleRate, dataBytes);
+            var pcm = MemoryMarshal.Cast<byte, short>(span[HeaderBytes..]);
+            for (int i = 0; i < clip.Samples.Length; i++)
+                pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
+            return new WaveFile(data, length);
+        }
+
+        private static void WriteHeader(Span<byte> header, int sampleRate, int dataBytes)
+        {
+            "RIFF"u8.CopyTo(header);
+            BitConverter.TryWriteBytes(header[4..], HeaderBytes - 8 + dataBytes);
+            "WAVE"u8.CopyTo(header[8..]);
+            "fmt "u8.CopyTo(header[12..]);
+            BitConverter.TryWriteBytes(header[16..], 16);              // format block size
+            BitConverter.TryWriteBytes(header[20..], (short)1);        // integer PCM
+            BitConverter.TryWriteBytes(header[22..], (short)1);        // mono
+            BitConverter.TryWriteBytes(header[24..], sampleRate);
+            BitConverter.TryWriteBytes(header[28..], sampleRate * 2);  // bytes a second
+            BitConverter.TryWriteBytes(header[32..], (short)2);        // bytes a frame
+            BitConverter.TryWriteBytes(header[34..], (short)16);       // bits a sample
+            "data"u8.CopyTo(header[36..]);
+            BitConverter.TryWriteBytes(header[40..], dataBytes);
+        }
+
+        public void Dispose()
+        {
+            if (Data == null) return;
+            NativeMemory.Free(Data);
+            Data = null;
+        }
     }
 }
