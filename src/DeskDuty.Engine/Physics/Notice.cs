@@ -3,8 +3,6 @@ using DeskDuty.Engine.Scene;
 
 namespace DeskDuty.Engine.Physics;
 
-internal enum NoticeKind { ContactBegan, ContactEnded, TriggerEntered, TriggerExited }
-
 /// <summary>
 /// A contact or trigger notice waiting to be told after the step to both colliders' objects and,
 /// when a collider sits on a child, to the object of the body it moves with.

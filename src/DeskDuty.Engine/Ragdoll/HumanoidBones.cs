@@ -24,18 +24,18 @@ public static class HumanoidBones
     /// About 70 kg in 11 capsules. Parents come before their children. Knees bend the foot back
     /// and elbows the hand forward, about the bones' X axis.
     /// </summary>
-    public static readonly IReadOnlyList<RagdollBoneSpec> Standard = new[]
+    public static readonly IReadOnlyList<RagdollBoneDefinition> Standard = new[]
     {
-        new RagdollBoneSpec(Hips, null, 0.14f, 0.32f, new Vector3(0f, 0.02f, 0f), 12f, JointKind.Root, Up, 0f, 0f),
-        new RagdollBoneSpec(Spine, Hips, 0.15f, 0.46f, new Vector3(0f, 0.19f, 0f), 20f, JointKind.Ball, Up, 0f, 30f, 20f),
-        new RagdollBoneSpec(Head, Spine, 0.11f, 0.26f, new Vector3(0f, 0.12f, 0f), 5f, JointKind.Ball, Up, 0f, 40f, 40f),
-        new RagdollBoneSpec(UpperArmLeft, Spine, 0.05f, 0.30f, new Vector3(0f, -0.14f, 0f), 2.5f, JointKind.Ball, Down, 0f, 80f, 45f),
-        new RagdollBoneSpec(LowerArmLeft, UpperArmLeft, 0.045f, 0.32f, new Vector3(0f, -0.15f, 0f), 1.8f, JointKind.Hinge, Vector3.UnitX, -120f, 0f),
-        new RagdollBoneSpec(UpperArmRight, Spine, 0.05f, 0.30f, new Vector3(0f, -0.14f, 0f), 2.5f, JointKind.Ball, Down, 0f, 80f, 45f),
-        new RagdollBoneSpec(LowerArmRight, UpperArmRight, 0.045f, 0.32f, new Vector3(0f, -0.15f, 0f), 1.8f, JointKind.Hinge, Vector3.UnitX, -120f, 0f),
-        new RagdollBoneSpec(UpperLegLeft, Hips, 0.07f, 0.45f, new Vector3(0f, -0.215f, 0f), 8f, JointKind.Ball, Down, 0f, 60f, 30f),
-        new RagdollBoneSpec(LowerLegLeft, UpperLegLeft, 0.055f, 0.44f, new Vector3(0f, -0.22f, 0f), 4f, JointKind.Hinge, Vector3.UnitX, 0f, 120f),
-        new RagdollBoneSpec(UpperLegRight, Hips, 0.07f, 0.45f, new Vector3(0f, -0.215f, 0f), 8f, JointKind.Ball, Down, 0f, 60f, 30f),
-        new RagdollBoneSpec(LowerLegRight, UpperLegRight, 0.055f, 0.44f, new Vector3(0f, -0.22f, 0f), 4f, JointKind.Hinge, Vector3.UnitX, 0f, 120f),
+        new RagdollBoneDefinition(Hips, null, 0.14f, 0.32f, new Vector3(0f, 0.02f, 0f), 12f, JointKind.Root, Up, 0f, 0f),
+        new RagdollBoneDefinition(Spine, Hips, 0.15f, 0.46f, new Vector3(0f, 0.19f, 0f), 20f, JointKind.Ball, Up, 0f, 30f, 20f),
+        new RagdollBoneDefinition(Head, Spine, 0.11f, 0.26f, new Vector3(0f, 0.12f, 0f), 5f, JointKind.Ball, Up, 0f, 40f, 40f),
+        new RagdollBoneDefinition(UpperArmLeft, Spine, 0.05f, 0.30f, new Vector3(0f, -0.14f, 0f), 2.5f, JointKind.Ball, Down, 0f, 80f, 45f),
+        new RagdollBoneDefinition(LowerArmLeft, UpperArmLeft, 0.045f, 0.32f, new Vector3(0f, -0.15f, 0f), 1.8f, JointKind.Hinge, Vector3.UnitX, -120f, 0f),
+        new RagdollBoneDefinition(UpperArmRight, Spine, 0.05f, 0.30f, new Vector3(0f, -0.14f, 0f), 2.5f, JointKind.Ball, Down, 0f, 80f, 45f),
+        new RagdollBoneDefinition(LowerArmRight, UpperArmRight, 0.045f, 0.32f, new Vector3(0f, -0.15f, 0f), 1.8f, JointKind.Hinge, Vector3.UnitX, -120f, 0f),
+        new RagdollBoneDefinition(UpperLegLeft, Hips, 0.07f, 0.45f, new Vector3(0f, -0.215f, 0f), 8f, JointKind.Ball, Down, 0f, 60f, 30f),
+        new RagdollBoneDefinition(LowerLegLeft, UpperLegLeft, 0.055f, 0.44f, new Vector3(0f, -0.22f, 0f), 4f, JointKind.Hinge, Vector3.UnitX, 0f, 120f),
+        new RagdollBoneDefinition(UpperLegRight, Hips, 0.07f, 0.45f, new Vector3(0f, -0.215f, 0f), 8f, JointKind.Ball, Down, 0f, 60f, 30f),
+        new RagdollBoneDefinition(LowerLegRight, UpperLegRight, 0.055f, 0.44f, new Vector3(0f, -0.22f, 0f), 4f, JointKind.Hinge, Vector3.UnitX, 0f, 120f),
     };
 }

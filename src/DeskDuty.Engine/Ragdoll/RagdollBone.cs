@@ -19,7 +19,7 @@ public sealed class RagdollBone : Behaviour
     /// <summary>The animated bone this one simulates: its own object.</summary>
     public SceneObject AnimatedBone => Object;
 
-    public RagdollBoneSpec Spec { get; internal set; } = null!;
+    public RagdollBoneDefinition Definition { get; internal set; } = null!;
 
     internal int Index;
     internal int ParentIndex = -1;

@@ -50,7 +50,7 @@ public sealed class RagdollRig : Behaviour
     private bool ownBodyGrouped;
 
     /// <summary>The bones to simulate; the standard humanoid table unless set before the rig first runs.</summary>
-    public IReadOnlyList<RagdollBoneSpec> BoneTable { get; set; } = HumanoidBones.Standard;
+    public IReadOnlyList<RagdollBoneDefinition> BoneTable { get; set; } = HumanoidBones.Standard;
 
     /// <summary>0 shows the animation alone, 1 the simulated pose alone.</summary>
     public float Blend
@@ -537,21 +537,21 @@ public sealed class RagdollRig : Behaviour
         collisionGroup = physics.NewCollisionGroup();
         GroupOwnBody();
 
-        foreach (var spec in BoneTable)
+        foreach (var definition in BoneTable)
         {
-            var bone = Transform.FindDeep(spec.Name);
+            var bone = Transform.FindDeep(definition.Name);
             if (bone is null)
             {
-                Log.Warning($"The ragdoll on '{Name}' has no bone named '{spec.Name}'; it leaves that bone out.");
+                Log.Warning($"The ragdoll on '{Name}' has no bone named '{definition.Name}'; it leaves that bone out.");
                 continue;
             }
             int parentIndex = -1;
-            if (spec.Parent is not null)
+            if (definition.Parent is not null)
             {
-                parentIndex = bones.FindIndex(b => b.Spec.Name == spec.Parent);
+                parentIndex = bones.FindIndex(b => b.Definition.Name == definition.Parent);
                 if (parentIndex < 0)
                 {
-                    Log.Warning($"The ragdoll on '{Name}' leaves out '{spec.Name}': its parent bone '{spec.Parent}' is missing.");
+                    Log.Warning($"The ragdoll on '{Name}' leaves out '{definition.Name}': its parent bone '{definition.Parent}' is missing.");
                     continue;
                 }
             }
@@ -563,16 +563,16 @@ public sealed class RagdollRig : Behaviour
                 b.RigTargetPosition = bone.Position;
                 b.RigTargetRotation = bone.Rotation;
                 b.CollisionGroup = collisionGroup;
-                b.Mass = spec.Mass;
+                b.Mass = definition.Mass;
                 b.Drag = 0.05f;
                 b.AngularDrag = 0.5f;
                 b.MaxAngularSpeed = 20f;
             });
             var collider = boneObject.Add<CapsuleShapeCollider>(c =>
             {
-                c.Radius = spec.Radius;
-                c.Height = spec.Height;
-                c.Center = spec.Center;
+                c.Radius = definition.Radius;
+                c.Height = definition.Height;
+                c.Center = definition.Center;
             });
             int index = bones.Count;
             var marker = boneObject.Add<RagdollBone>(m =>
@@ -580,7 +580,7 @@ public sealed class RagdollRig : Behaviour
                 m.Rig = this;
                 m.Body = body;
                 m.Collider = collider;
-                m.Spec = spec;
+                m.Definition = definition;
                 m.Index = index;
                 m.ParentIndex = parentIndex;
             });
@@ -648,25 +648,25 @@ public sealed class RagdollRig : Behaviour
             jointBodies[i] = body;
             if (bone.ParentIndex < 0) continue;
             var parent = bones[bone.ParentIndex].Body.Body!;
-            var spec = bone.Spec;
+            var definition = bone.Definition;
             var anchor = body.Position;
-            var axis = Vector3.Normalize(Vector3.Transform(spec.Axis, (Quaternion)body.Orientation));
-            if (spec.Joint == JointKind.Hinge)
+            var axis = Vector3.Normalize(Vector3.Transform(definition.Axis, (Quaternion)body.Orientation));
+            if (definition.Joint == JointKind.Hinge)
             {
-                hinges.Add(new HingeJoint(jitter, parent, body, anchor, axis, AngularLimit.FromDegree(spec.LimitLow, spec.LimitHigh), JointDrive.None));
+                hinges.Add(new HingeJoint(jitter, parent, body, anchor, axis, AngularLimit.FromDegree(definition.LimitLow, definition.LimitHigh), JointDrive.None));
                 continue;
             }
             var socket = jitter.CreateConstraint<BallSocket>(parent, body);
             socket.Initialize(anchor);
             constraints.Add(socket);
-            if (spec.LimitHigh > 0f)
+            if (definition.LimitHigh > 0f)
             {
                 var cone = jitter.CreateConstraint<ConeLimit>(parent, body);
-                cone.Initialize(axis, AngularLimit.FromDegree(spec.LimitLow, spec.LimitHigh));
+                cone.Initialize(axis, AngularLimit.FromDegree(definition.LimitLow, definition.LimitHigh));
                 constraints.Add(cone);
             }
             var twist = jitter.CreateConstraint<TwistAngle>(parent, body);
-            twist.Initialize(axis, axis, AngularLimit.FromDegree(-spec.Twist, spec.Twist));
+            twist.Initialize(axis, axis, AngularLimit.FromDegree(-definition.Twist, definition.Twist));
             constraints.Add(twist);
         }
     }

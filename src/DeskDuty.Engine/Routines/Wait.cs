@@ -8,27 +8,3 @@ public abstract class Wait
 {
     private protected Wait() { }
 }
-
-/// <summary>Waits a number of game seconds; frozen while the time scale is 0.</summary>
-public sealed class WaitSeconds(float seconds) : Wait
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Waits a number of real seconds, whatever the time scale.</summary>
-public sealed class WaitRealSeconds(float seconds) : Wait
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Waits until a condition holds, testing it once a frame.</summary>
-public sealed class WaitCondition(Func<bool> condition) : Wait
-{
-    public Func<bool> Condition { get; } = condition;
-}
-
-/// <summary>Waits for the next physics step.</summary>
-public sealed class WaitPhysicsStep : Wait
-{
-    public static readonly WaitPhysicsStep Instance = new();
-}

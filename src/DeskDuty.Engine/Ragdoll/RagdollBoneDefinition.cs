@@ -7,7 +7,7 @@ namespace DeskDuty.Engine.Ragdoll;
 /// offset by <see cref="Center"/>), its mass, and its joint to the parent bone. Axes are in the
 /// bone's local frame; limits in degrees.
 /// </summary>
-public sealed record RagdollBoneSpec(
+public sealed record RagdollBoneDefinition(
     string Name,
     string? Parent,
     float Radius,
