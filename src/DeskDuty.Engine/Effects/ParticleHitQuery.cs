@@ -36,8 +36,8 @@ public sealed class ParticleHitQuery : IParticleCollisionQuery
         }
 
         var physics = source.World.FindSystem<PhysicsWorld>();
-        if (physics is not null && physics.CastRay(from, direction, length, out var ray, mask, includeTriggers: false)
-            && ray.Distance < nearest && !IsOwnHierarchy(source, ray.Collider.Object))
+        if (physics is not null && physics.CastRay(from, direction, length, out var ray, mask, includeTriggers: false, passThroughChainOf: source.Transform)
+            && ray.Distance < nearest)
         {
             nearest = ray.Distance;
             hit = ray.Collider.Object;

@@ -39,6 +39,7 @@ public sealed class PhysicsWorld : WorldSystem
     private int nextCollisionGroup = 1;
     private int rayMask;
     private bool rayIncludesTriggers;
+    private Transform? rayPassThrough;
     private bool dispatching;
 
     public PhysicsWorld()
@@ -76,10 +77,11 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>
     /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> up to
     /// <paramref name="maxDistance"/> against colliders on the layers in <paramref name="layerMask"/>,
-    /// and reports the nearest hit.
+    /// and reports the nearest hit. Colliders on <paramref name="passThroughChainOf"/>'s object and
+    /// its parents are passed through, so a ray cast from inside a held thing sees past it.
     /// </summary>
     public bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit,
-        int layerMask = LayerTable.Everything, bool includeTriggers = true)
+        int layerMask = LayerTable.Everything, bool includeTriggers = true, Transform? passThroughChainOf = null)
     {
         hit = default;
         float length = direction.Length();
@@ -88,8 +90,10 @@ public sealed class PhysicsWorld : WorldSystem
         var unit = direction / length;
         rayMask = layerMask;
         rayIncludesTriggers = includeTriggers;
-        if (!jitter.DynamicTree.RayCast(origin, unit, maxDistance, rayFilter, null, out var proxy, out var normal, out float lambda))
-            return false;
+        rayPassThrough = passThroughChainOf;
+        bool found = jitter.DynamicTree.RayCast(origin, unit, maxDistance, rayFilter, null, out var proxy, out var normal, out float lambda);
+        rayPassThrough = null;
+        if (!found) return false;
         if (proxy is not ColliderShape shape) return false;
         hit = new RayHit(origin + unit * lambda, normal, lambda, shape.Collider);
         return true;
@@ -103,7 +107,10 @@ public sealed class PhysicsWorld : WorldSystem
         if (proxy is not ColliderShape shape) return false;
         var collider = shape.Collider;
         if (!rayIncludesTriggers && collider.IsTrigger) return false;
-        return (rayMask & (1 << collider.Object.Layer)) != 0;
+        if ((rayMask & (1 << collider.Object.Layer)) == 0) return false;
+        for (var t = rayPassThrough; t is not null; t = t.Parent)
+            if (t.Object == collider.Object) return false;
+        return true;
     }
 
     // The physics step.

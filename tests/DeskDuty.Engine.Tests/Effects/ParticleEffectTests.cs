@@ -92,6 +92,27 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void A_particle_leaving_its_own_gun_touches_what_lies_just_beyond_it()
+    {
+        using var world = new World();
+        var gun = new SceneObject(world, "WaterGun");
+        gun.Add<BoxShapeCollider>(c => c.Size = new Vector3(0.3f, 0.3f, 0.6f));
+        var jet = Jet(world);
+        jet.Transform.SetParent(gun.Transform, keepWorldPose: false);
+        var head = new SceneObject(world, "Head_M");
+        head.Transform.Position = new Vector3(0f, 0f, 0.7f);
+        head.Add<SphereShapeCollider>(c => c.Radius = 0.2f);
+        world.Step(0.02f);
+
+        // One step that starts inside the gun and ends past the head.
+        bool touched = world.GetSystem<EffectsSystem>().Query.Touch(jet, Vector3.Zero, new Vector3(0f, 0f, 1f), out var hit, out var point);
+
+        Assert.True(touched);
+        Assert.Equal("Head_M", hit.Name);
+        Assert.Equal(0.5f, point.Z, 2);
+    }
+
+    [Fact]
     public void A_query_put_in_place_answers_instead_of_the_standard_one()
     {
         using var world = new World();
