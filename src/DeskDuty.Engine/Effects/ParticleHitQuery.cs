@@ -29,7 +29,7 @@ public sealed class ParticleHitQuery : IParticleCollisionQuery
         for (int i = 0; i < targets.Count; i++)
         {
             var target = targets[i];
-            if (target is null || (mask & (1 << target.Object.Layer)) == 0 || IsOwnHierarchy(source, target.Object)) continue;
+            if (target is null || (mask & (1 << target.Object.Layer)) == 0 || source.Transform.IsUnder(target.Transform)) continue;
             if (!SegmentMeetsSphere(from, direction, length, target.WorldCenter, target.Radius, out float distance) || distance >= nearest) continue;
             nearest = distance;
             hit = target.Object;
@@ -46,13 +46,6 @@ public sealed class ParticleHitQuery : IParticleCollisionQuery
         if (nearest == float.MaxValue) return false;
         point = from + direction * nearest;
         return true;
-    }
-
-    private static bool IsOwnHierarchy(ParticleEffect source, SceneObject obj)
-    {
-        for (var t = source.Transform; t is not null; t = t.Parent)
-            if (t.Object == obj) return true;
-        return false;
     }
 
     /// <summary>Where along the segment it first comes within <paramref name="radius"/> of <paramref name="center"/>.</summary>

@@ -108,9 +108,7 @@ public sealed class PhysicsWorld : WorldSystem
         var collider = shape.Collider;
         if (!rayIncludesTriggers && collider.IsTrigger) return false;
         if ((rayMask & (1 << collider.Object.Layer)) == 0) return false;
-        for (var t = rayPassThrough; t is not null; t = t.Parent)
-            if (t.Object == collider.Object) return false;
-        return true;
+        return rayPassThrough is null || !rayPassThrough.IsUnder(collider.Transform);
     }
 
     // The physics step.

@@ -109,8 +109,8 @@ public sealed class Transform
     public void SetParent(Transform? parent, bool keepWorldPose = true)
     {
         if (parent == Parent) return;
-        for (var p = parent; p is not null; p = p.Parent)
-            if (p == this) throw new InvalidOperationException($"'{Object.Name}' cannot be parented under its own child '{parent!.Object.Name}'.");
+        if (parent is not null && parent.IsUnder(this))
+            throw new InvalidOperationException($"'{Object.Name}' cannot be parented under its own child '{parent.Object.Name}'.");
 
         var position = Position;
         var rotation = Rotation;
@@ -132,6 +132,14 @@ public sealed class Transform
         }
 
         if (wasActive != Object.ActiveInHierarchy) Object.OnHierarchyActivationChanged();
+    }
+
+    /// <summary>True when this transform is <paramref name="ancestor"/> itself or lies anywhere below it.</summary>
+    public bool IsUnder(Transform ancestor)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+            if (t == ancestor) return true;
+        return false;
     }
 
     /// <summary>The first direct child with this name, or null.</summary>
