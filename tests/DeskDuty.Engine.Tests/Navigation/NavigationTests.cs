@@ -52,7 +52,7 @@ public class NavigationTests
         }
 
         Assert.True(arrivedAt > 0f, "the agent arrived");
-        PhysicsScene.Run(world, 1f);
+        Frames.Run(world, 1f);
         Assert.Equal(goal, agent.Transform.Position, new Vector3Comparer(0.05f));
         Assert.True(agent.RemainingDistance < 0.3f);
         Assert.Equal(0f, agent.Transform.Position.Y);
@@ -65,15 +65,15 @@ public class NavigationTests
         using var __ = world;
         var agent = Walker(world, new Vector3(3f, 0f, -3f));
         agent.SetDestination(new Vector3(3f, 0f, 3f));
-        PhysicsScene.Run(world, 0.5f);
+        Frames.Run(world, 0.5f);
         var stoppedAt = agent.Transform.Position;
 
         agent.Enabled = false;
-        PhysicsScene.Run(world, 2f);
+        Frames.Run(world, 2f);
         Assert.Equal(stoppedAt, agent.Transform.Position);
 
         agent.Enabled = true;
-        PhysicsScene.Run(world, 6f);
+        Frames.Run(world, 6f);
         Assert.True(agent.RemainingDistance < 0.3f);
     }
 
@@ -100,13 +100,13 @@ public class NavigationTests
         using var __ = world;
         var agent = Walker(world, new Vector3(3f, 0f, -3f));
         agent.SetDestination(new Vector3(3f, 0f, 3f));
-        PhysicsScene.Run(world, 0.5f);
+        Frames.Run(world, 0.5f);
 
         agent.Transform.Position = new Vector3(-3f, 0f, -4f); // behind the wall now
         world.Step(1f / 60f);
 
         Assert.True(agent.RemainingDistance > 9f, $"the new path goes round the wall: {agent.RemainingDistance}");
-        PhysicsScene.Run(world, 8f);
+        Frames.Run(world, 8f);
         Assert.True(agent.RemainingDistance < 0.3f);
     }
 
@@ -117,12 +117,12 @@ public class NavigationTests
         using var __ = world;
         var agent = Walker(world, new Vector3(3f, 0f, -3f));
         agent.SetDestination(new Vector3(3f, 0f, 3f));
-        PhysicsScene.Run(world, 0.5f);
+        Frames.Run(world, 0.5f);
 
         agent.IsStopped = true;
-        PhysicsScene.Run(world, 0.5f);
+        Frames.Run(world, 0.5f);
         var held = agent.Transform.Position;
-        PhysicsScene.Run(world, 1f);
+        Frames.Run(world, 1f);
 
         Assert.Equal(held, agent.Transform.Position);
         Assert.True(agent.HasPath);
@@ -139,7 +139,7 @@ public class NavigationTests
         agent.UpdateRotation = updateRotation;
 
         agent.SetDestination(new Vector3(5f, 0f, -3f)); // due +X: yaw 90
-        PhysicsScene.Run(world, 1.5f);
+        Frames.Run(world, 1.5f);
 
         float yaw = agent.Transform.EulerAngles.Y;
         Assert.Equal(updateRotation ? 90f : 0f, yaw, 0);
@@ -154,7 +154,7 @@ public class NavigationTests
         var agent = Walker(world, new Vector3(-2f, 0f, -3f));
 
         agent.SetDestination(new Vector3(-2f, 0f, -0.1f)); // inside the wall, nearer its near face
-        PhysicsScene.Run(world, 6f);
+        Frames.Run(world, 6f);
 
         Assert.True(agent.RemainingDistance < 0.3f);
         Assert.True(agent.Transform.Position.Z < -0.2f, "it stops in front of the wall on its own side");

@@ -34,11 +34,11 @@ public class BodyTests
         var box = PhysicsScene.Box(world, "Box", new Vector3(0f, 3f, 0f), Vector3.One, BodyMotion.Dynamic);
         world.Clock.TimeScale = 0f;
 
-        PhysicsScene.Run(world, 1f);
+        Frames.Run(world, 1f);
         Assert.Equal(3f, box.Transform.Position.Y);
 
         world.Clock.TimeScale = 1f;
-        PhysicsScene.Run(world, 0.5f);
+        Frames.Run(world, 0.5f);
         Assert.True(box.Transform.Position.Y < 2f);
     }
 
@@ -68,7 +68,7 @@ public class BodyTests
         student.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
         var body = student.Get<PhysicsBody>()!;
         body.Frozen = FrozenAxes.Rotation;
-        PhysicsScene.Run(world, 1f);
+        Frames.Run(world, 1f);
         var position = student.Transform.Position;
         var rotation = student.Transform.Rotation;
 
@@ -92,7 +92,7 @@ public class BodyTests
         world.Step(0.02f);
 
         body.ApplyImpulseAt(new Vector3(0f, 0f, 3f), new Vector3(0.5f, 0.5f, 0f));
-        PhysicsScene.Run(world, 0.5f);
+        Frames.Run(world, 0.5f);
 
         Assert.True(box.Transform.Position.Z > 0.5f);
         Assert.True(Angles.Between(Quaternion.Identity, box.Transform.Rotation) < 0.01f);
@@ -110,7 +110,7 @@ public class BodyTests
         ball.Add<SphereShapeCollider>(c => c.Radius = 0.25f);
         var ballEars = ball.Add<NoticeRecorder>();
 
-        PhysicsScene.Run(world, 2f);
+        Frames.Run(world, 2f);
 
         Assert.Equal(new[] { "began Floor" }, ballEars.Heard);
         Assert.Equal(new[] { "began Ball" }, floorEars.Heard);
@@ -157,7 +157,7 @@ public class BodyTests
                 boxes.Add(box);
             }
             boxes[0].Get<PhysicsBody>()!.ApplyForce(new Vector3(2f, 0f, 1f), PushMode.Impulse);
-            PhysicsScene.Run(world, 3f);
+            Frames.Run(world, 3f);
             return boxes.Select(b => b.Transform.Position).ToArray();
         }
 
@@ -179,11 +179,11 @@ public class BodyTests
         });
         world.Scenes.Register(1, "B", _ => { });
         world.Scenes.Load(0);
-        PhysicsScene.Run(world, 0.2f);
+        Frames.Run(world, 0.2f);
         Assert.Equal(2, world.Physics().BodyCount);
 
         world.Scenes.Load(1);
-        PhysicsScene.Run(world, 0.2f);
+        Frames.Run(world, 0.2f);
 
         Assert.Equal(0, world.Physics().BodyCount);
         Assert.False(world.Physics().CastRay(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out _));

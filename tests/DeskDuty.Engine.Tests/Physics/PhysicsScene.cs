@@ -23,10 +23,4 @@ public static class PhysicsScene
         obj.Add<BoxShapeCollider>(c => { c.Size = size; c.IsTrigger = trigger; });
         return obj;
     }
-
-    public static void Run(World world, float seconds)
-    {
-        int frames = (int)MathF.Round(seconds * 60f);
-        for (int i = 0; i < frames; i++) world.Step(1f / 60f);
-    }
 }

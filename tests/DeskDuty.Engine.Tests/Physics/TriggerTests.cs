@@ -45,11 +45,11 @@ public class TriggerTests
         var student = PhysicsScene.Box(world, "Student", new Vector3(-3f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f), BodyMotion.Kinematic);
 
         student.Transform.Position = Vector3.Zero;
-        PhysicsScene.Run(world, 4f); // long enough for the resting body to fall asleep
+        Frames.Run(world, 4f); // long enough for the resting body to fall asleep
         Assert.Equal(new[] { "entered Student" }, ears.Heard);
 
         student.Transform.Position = new Vector3(5f, 0f, 0f);
-        PhysicsScene.Run(world, 0.5f);
+        Frames.Run(world, 0.5f);
         Assert.Equal(new[] { "entered Student", "exited Student" }, ears.Heard);
     }
 
@@ -60,10 +60,10 @@ public class TriggerTests
         var trigger = PhysicsScene.Box(world, "Door", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
         var ears = trigger.Add<NoticeRecorder>();
         var student = PhysicsScene.Box(world, "Student", new Vector3(0.2f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f), BodyMotion.Kinematic);
-        PhysicsScene.Run(world, 0.2f);
+        Frames.Run(world, 0.2f);
 
         student.SetActive(false);
-        PhysicsScene.Run(world, 0.2f);
+        Frames.Run(world, 0.2f);
 
         Assert.Equal(new[] { "entered Student", "exited Student" }, ears.Heard);
     }

@@ -16,7 +16,7 @@ public class RagdollTests
         PhysicsScene.Floor(world);
         var student = HumanoidBuilder.Build(world, "Student");
         var rig = student.Add<RagdollRig>();
-        PhysicsScene.Run(world, 0.2f);
+        Frames.Run(world, 0.2f);
         return (world, rig);
     }
 
@@ -54,7 +54,7 @@ public class RagdollTests
         rig.Converted += () => converted++;
 
         KnockDown(rig, new Vector3(0f, 0.3f, -1.2f));
-        PhysicsScene.Run(world, 3f);
+        Frames.Run(world, 3f);
 
         Assert.Equal(1, converted);
         Assert.Equal(RagdollState.Falling, rig.State);
@@ -76,14 +76,14 @@ public class RagdollTests
         int switchedBack = 0;
         rig.SwitchedBack += () => switchedBack++;
         KnockDown(rig, new Vector3(0f, 0.3f, -1.2f));
-        PhysicsScene.Run(world, 3f);
+        Frames.Run(world, 3f);
         var hips = rig.BoneBodies[0].Position;
 
         rig.RequestGetUp();
         Assert.Equal(RagdollState.GettingUp, rig.State);
-        PhysicsScene.Run(world, 0.5f);
+        Frames.Run(world, 0.5f);
         Assert.InRange(Head(rig).Y, 0.4f, 1.5f); // on its way up
-        PhysicsScene.Run(world, 1f);
+        Frames.Run(world, 1f);
 
         Assert.Equal(RagdollState.Standing, rig.State);
         Assert.Equal(1, switchedBack);
@@ -106,7 +106,7 @@ public class RagdollTests
         var rig = student.Add<RagdollRig>();
         var goal = new Vector3(0f, 0f, 6f);
         agent.SetDestination(goal);
-        PhysicsScene.Run(world, 1f);
+        Frames.Run(world, 1f);
         Assert.True(student.Transform.Position.Z > 0.5f, "the student is on its way");
 
         // The knock-out as the game does it: the agent stops, the body goes dynamic and is pushed back.
@@ -114,18 +114,18 @@ public class RagdollTests
         body.Motion = BodyMotion.Dynamic;
         body.ApplyForce(-student.Transform.Forward, PushMode.Impulse);
         KnockDown(rig, -student.Transform.Forward + new Vector3(0f, 0.5f, 0f));
-        PhysicsScene.Run(world, 2.2f);
+        Frames.Run(world, 2.2f);
         Assert.True(Head(rig).Y < 0.6f);
 
         body.Motion = BodyMotion.Kinematic;
         agent.Enabled = true;
         rig.RequestGetUp();
-        PhysicsScene.Run(world, 1.2f);
+        Frames.Run(world, 1.2f);
 
         Assert.Equal(RagdollState.Standing, rig.State);
         Assert.True(Angles.Between(Quaternion.Identity, student.Transform.Rotation) < 1f, "the student stands upright");
         Assert.Equal(1.52f, Head(rig).Y - student.Transform.Position.Y, 1);
-        PhysicsScene.Run(world, 6f);
+        Frames.Run(world, 6f);
         Assert.True(agent.RemainingDistance < 0.3f, $"at {student.Transform.Position} remaining {agent.RemainingDistance} steering {agent.SteeringTarget} enabled {agent.Enabled}");
         Assert.Equal(goal, student.Transform.Position, new Vector3Comparer(0.05f));
     }
@@ -139,7 +139,7 @@ public class RagdollTests
         rig.SwitchedBack += () => switchedBack++;
 
         rig.RequestGetUp();
-        PhysicsScene.Run(world, 1.5f);
+        Frames.Run(world, 1.5f);
 
         Assert.Equal(RagdollState.Standing, rig.State);
         Assert.Equal(0, switchedBack);
@@ -193,7 +193,7 @@ public class RagdollTests
             world.Step(1f / 60f);
             widest = MathF.Max(widest, Angles.Between(Quaternion.Identity, head.Transform.LocalRotation));
         }
-        PhysicsScene.Run(world, 2f);
+        Frames.Run(world, 2f);
 
         Assert.Equal(sways, widest > 5f);
         Assert.True(Angles.Between(Quaternion.Identity, head.Transform.LocalRotation) < 0.5f, "the head is back in its animated pose");
@@ -229,12 +229,12 @@ public class RagdollTests
         rig.Animator = animator;
 
         rig.FadeMusclePower(0.2f, 0.5f, delay: 0.2f, stopAnimatorAtEnd: true);
-        PhysicsScene.Run(world, 0.1f);
+        Frames.Run(world, 0.1f);
         Assert.Equal(1f, rig.MusclePower);
-        PhysicsScene.Run(world, 0.35f);
+        Frames.Run(world, 0.35f);
         Assert.InRange(rig.MusclePower, 0.3f, 0.9f);
         Assert.True(animator.Enabled);
-        PhysicsScene.Run(world, 0.4f);
+        Frames.Run(world, 0.4f);
 
         Assert.Equal(0.2f, rig.MusclePower, 3);
         Assert.False(animator.Enabled);
@@ -248,7 +248,7 @@ public class RagdollTests
             var (world, rig) = StandingStudent();
             using var _ = world;
             KnockDown(rig, new Vector3(0.2f, 0.3f, -1.2f));
-            PhysicsScene.Run(world, 2f);
+            Frames.Run(world, 2f);
             return rig.Bones.Select(b => b.Transform.Position).ToArray();
         }
 

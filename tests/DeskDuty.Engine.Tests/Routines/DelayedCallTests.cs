@@ -13,11 +13,6 @@ public class DelayedCallTests
         private void Ring() => Rings++;
     }
 
-    private static void Run(World world, float seconds)
-    {
-        int frames = (int)MathF.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++) world.Step(Frame);
-    }
 
     [Fact]
     public void A_delayed_call_fires_once_after_its_delay()
@@ -27,12 +22,12 @@ public class DelayedCallTests
         caller.CallLater("Ring", 2f);
         Assert.True(caller.IsCallPending("Ring"));
 
-        Run(world, 1.9f);
+        Frames.Run(world, 1.9f);
         Assert.Equal(0, caller.Rings);
-        Run(world, 0.2f);
+        Frames.Run(world, 0.2f);
         Assert.Equal(1, caller.Rings);
         Assert.False(caller.IsCallPending("Ring"));
-        Run(world, 3f);
+        Frames.Run(world, 3f);
         Assert.Equal(1, caller.Rings);
     }
 
@@ -42,11 +37,11 @@ public class DelayedCallTests
         using var world = new World();
         var caller = new SceneObject(world, "c").Add<Caller>();
         caller.CallRepeating("Ring", 0.5f, 1f);
-        Run(world, 3.1f); // 0.5, 1.5, 2.5
+        Frames.Run(world, 3.1f); // 0.5, 1.5, 2.5
         Assert.Equal(3, caller.Rings);
 
         caller.CancelCall("Ring");
-        Run(world, 3f);
+        Frames.Run(world, 3f);
         Assert.Equal(3, caller.Rings);
     }
 
@@ -57,7 +52,7 @@ public class DelayedCallTests
         var caller = new SceneObject(world, "c").Add<Caller>();
         world.Clock.TimeScale = 0f;
         caller.CallLater("Ring", 0f);
-        Run(world, 1f);
+        Frames.Run(world, 1f);
         Assert.Equal(0, caller.Rings);
 
         world.Clock.TimeScale = 1f;
@@ -67,7 +62,7 @@ public class DelayedCallTests
         caller.CallLater("Ring", 1f);
         caller.CallRepeating("Ring", 1f, 1f);
         caller.CancelAllCalls();
-        Run(world, 2f);
+        Frames.Run(world, 2f);
         Assert.Equal(1, caller.Rings);
     }
 
@@ -78,7 +73,7 @@ public class DelayedCallTests
         var caller = new SceneObject(world, "c").Add<Caller>();
         caller.CallLater("Ring", 0.1f);
         caller.Object.Destroy();
-        Run(world, 1f);
+        Frames.Run(world, 1f);
         Assert.Equal(0, caller.Rings);
     }
 
@@ -89,7 +84,7 @@ public class DelayedCallTests
         using var world = new World(new WorldOptions { Log = new Log(capture) });
         var caller = new SceneObject(world, "c").Add<Caller>();
         caller.CallLater("Missing", 0.1f);
-        Run(world, 0.5f);
+        Frames.Run(world, 0.5f);
         Assert.Equal(1, capture.Count(LogLevel.Error));
         Assert.False(caller.IsCallPending("Missing"));
     }

@@ -22,11 +22,6 @@ public class RoutineTests
         return (world, host);
     }
 
-    private static void Run(World world, float seconds)
-    {
-        int frames = (int)MathF.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++) world.Step(Frame);
-    }
 
     private static IEnumerator SayAfter(Host host, Wait wait, string what)
     {
@@ -43,9 +38,9 @@ public class RoutineTests
         host.StartRoutine(SayAfter(host, new WaitSeconds(1f), "done"));
         Assert.Equal(new[] { "start" }, host.Journal);
 
-        Run(world, 0.95f);
+        Frames.Run(world, 0.95f);
         Assert.Equal(new[] { "start" }, host.Journal);
-        Run(world, 0.1f);
+        Frames.Run(world, 0.1f);
         Assert.Equal(new[] { "start", "done" }, host.Journal);
     }
 
@@ -58,12 +53,12 @@ public class RoutineTests
         host.StartRoutine(SayAfter(host, new WaitSeconds(0.5f), "game"));
         host.StartRoutine(SayAfter(host, new WaitRealSeconds(0.5f), "real"));
 
-        Run(world, 1f);
+        Frames.Run(world, 1f);
         Assert.Contains("real", host.Journal);
         Assert.DoesNotContain("game", host.Journal);
 
         world.Clock.TimeScale = 1f;
-        Run(world, 0.6f);
+        Frames.Run(world, 0.6f);
         Assert.Contains("game", host.Journal);
     }
 
@@ -94,9 +89,9 @@ public class RoutineTests
         host.StartRoutine(SayAfter(host, new WaitSeconds(0.1f), "three"));
 
         host.StopRoutine(one);
-        Run(world, 0.05f);
+        Frames.Run(world, 0.05f);
         host.StopAllRoutines();
-        Run(world, 0.5f);
+        Frames.Run(world, 0.5f);
 
         Assert.True(one.IsFinished);
         Assert.Equal(new[] { "start", "start", "start" }, host.Journal);
@@ -112,7 +107,7 @@ public class RoutineTests
         var routine = host.StartRoutine(SayAfter(host, new WaitSeconds(0.1f), "late"));
         if (how == "deactivate") host.Object.SetActive(false); else host.Object.Destroy();
         if (how == "deactivate") host.Object.SetActive(true);
-        Run(world, 0.5f);
+        Frames.Run(world, 0.5f);
 
         Assert.True(routine.IsFinished);
         Assert.DoesNotContain("late", host.Journal);
@@ -137,7 +132,7 @@ public class RoutineTests
             host.Say("after other");
         }
         host.StartRoutine(Outer());
-        Run(world, 0.5f);
+        Frames.Run(world, 0.5f);
 
         Assert.Equal(new[] { "inner", "after inner", "start", "other", "after other" }, host.Journal);
     }
