@@ -67,13 +67,6 @@ public sealed class DelayedCallScheduler
         return false;
     }
 
-    internal bool IsAnyPending(Behaviour owner)
-    {
-        foreach (var p in pending)
-            if (!p.Cancelled && p.Owner == owner) return true;
-        return false;
-    }
-
     /// <summary>Makes the calls that are due. Nothing is due while game time stands still.</summary>
     internal void RunDue()
     {

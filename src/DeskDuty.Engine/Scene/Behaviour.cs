@@ -65,6 +65,4 @@ public abstract class Behaviour : Component
     public void CancelAllCalls() => World.DelayedCalls.CancelAll(this);
 
     public bool IsCallPending(string operation) => World.DelayedCalls.IsPending(this, operation);
-
-    public bool IsAnyCallPending() => World.DelayedCalls.IsAnyPending(this);
 }

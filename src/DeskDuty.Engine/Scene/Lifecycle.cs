@@ -138,7 +138,5 @@ internal sealed class Lifecycle
         }
     }
 
-    public bool HasPendingFirstRuns => firstRunQueue.Count > 0;
-
     public void ForgetDeadFirstRuns() => firstRunQueue.RemoveAll(b => b.IsDestroyed);
 }

@@ -25,8 +25,4 @@ public sealed class SceneLoad
 
     internal int FramesLeft;
     internal int TotalFrames;
-
-    public event Action<SceneLoad>? Completed;
-
-    internal void RaiseCompleted() => Completed?.Invoke(this);
 }

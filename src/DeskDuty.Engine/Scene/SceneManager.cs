@@ -54,8 +54,6 @@ public sealed class SceneManager
 
     public SceneLoad LoadAsync(string name) => LoadAsync(RequireIndex(name));
 
-    public bool HasPendingLoads => loads.Count > 0;
-
     /// <summary>Moves pending loads on by one frame; runs at the end of every frame.</summary>
     internal void AdvanceLoads()
     {
@@ -74,7 +72,6 @@ public sealed class SceneManager
             Activate(load.Scene);
             load.Progress = 1f;
             load.IsDone = true;
-            load.RaiseCompleted();
             return; // one scene change a frame
         }
     }

@@ -23,7 +23,6 @@ public sealed class SceneObject
         World = world;
         Name = name;
         Transform = new Transform(this);
-        SceneIndex = world.Scenes.ActiveSceneIndex;
         world.AddRoot(this);
         if (parent is not null) Transform.SetParent(parent, keepWorldPose: false);
         world.Lifecycle.NoteNewObject(this);
@@ -39,9 +38,6 @@ public sealed class SceneObject
     public int Layer { get; set; }
 
     public Transform Transform { get; }
-
-    /// <summary>Build index of the scene the object was made in.</summary>
-    public int SceneIndex { get; internal set; }
 
     /// <summary>Whether the object survives scene loads (set on its root).</summary>
     public bool Persistent => Transform.Root.Object.persistent;

@@ -34,8 +34,6 @@ public sealed class World : IDisposable
     /// <summary>The world of this thread: the one most recently made or stepped.</summary>
     public static World Current => current ?? throw new InvalidOperationException("No world exists yet on this thread.");
 
-    public static bool HasCurrent => current is not null;
-
     public Clock Clock { get; } = new();
 
     public RandomSource Random { get; }
@@ -58,8 +56,6 @@ public sealed class World : IDisposable
 
     /// <summary>The top-level objects of every loaded scene, persistent ones included.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
-
-    public void MakeCurrent() => current = this;
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/>: physics steps, frame steps, routines, systems, late steps, scene loads.</summary>
     public void Step(float realSeconds)

@@ -3,13 +3,15 @@ namespace DeskDuty.Engine.Time;
 /// <summary>The world's one source of uniform random numbers; the same seed gives the same game.</summary>
 public sealed class RandomSource
 {
-    private Random random;
+    private readonly Random random;
 
-    public RandomSource(int seed) { Seed = seed; random = new Random(seed); }
+    public RandomSource(int seed)
+    {
+        Seed = seed;
+        random = new Random(seed);
+    }
 
-    public int Seed { get; private set; }
-
-    public void Reseed(int seed) { Seed = seed; random = new Random(seed); }
+    public int Seed { get; }
 
     /// <summary>An integer from <paramref name="min"/> up to but not including <paramref name="max"/>; min when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
