@@ -52,7 +52,8 @@ public sealed class LevelController : GenericSingleton<LevelController>
         return false;
     }
 
-    // Empty slots are drawn past; with a single template there is nothing to vary.
+    // Empty slots are drawn past and do not count as the previous pick; with a single template
+    // there is nothing to vary.
     private int PickRandomTemplate()
     {
         int only = -1, filled = 0;
@@ -63,8 +64,12 @@ public sealed class LevelController : GenericSingleton<LevelController>
             prevNumber = only;
             return only;
         }
-        int pick;
-        do pick = GetUniqueRandomNumber(0, levels.Count);
+        int previous = prevNumber, pick;
+        do
+        {
+            prevNumber = previous;
+            pick = GetUniqueRandomNumber(0, levels.Count);
+        }
         while (levels[pick] is null);
         return pick;
     }

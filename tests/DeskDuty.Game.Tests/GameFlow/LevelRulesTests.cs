@@ -95,6 +95,20 @@ public sealed class LevelRulesTests : IDisposable
     }
 
     [Fact]
+    public void A_random_pick_never_repeats_the_previous_one_even_when_empty_slots_were_drawn_between()
+    {
+        var controller = LevelControllerWith(6, emptySlots: [0, 2, 3, 5]);
+        controller.StartLevel(9);
+        for (int i = 0; i < 30; i++)
+        {
+            int previous = controller.levelNumber;
+            controller.StartLevel(9);
+            Assert.Contains(controller.levelNumber, new[] { 1, 4 });
+            Assert.NotEqual(previous, controller.levelNumber);
+        }
+    }
+
+    [Fact]
     public void A_scene_without_templates_reports_it_and_builds_nothing()
     {
         var controller = LevelControllerWith(0, emptySlots: []);
