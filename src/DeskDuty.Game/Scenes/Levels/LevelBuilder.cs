@@ -73,7 +73,7 @@ public static class LevelBuilder
     private static SceneObject Marker(SceneObject part, string name, Color color)
     {
         var marker = new SceneObject(part.World, name, part.Transform);
-        marker.Add<PrimitiveMesh>(m => { m.Shape = MeshShape.Sphere; m.Size = new Vector3(0.14f); m.Color = color; m.Lit = false; });
+        SetBuilder.Mesh(marker, MeshShape.Sphere, Vector3.Zero, new Vector3(0.14f), color, lit: false);
         marker.SetActive(false);
         return marker;
     }
@@ -83,8 +83,7 @@ public static class LevelBuilder
         var kind = template.Kind;
         var obj = new SceneObject(part.World, kind.Name, part.Transform);
         obj.Transform.LocalPosition = hiddenInside ? Vector3.Zero : kind.Offset;
-        var size = hiddenInside ? kind.Size * 0.5f : kind.Size;
-        obj.Add<PrimitiveMesh>(m => { m.Shape = kind.Shape; m.Size = size; m.Color = kind.Color; });
+        SetBuilder.Mesh(obj, kind.Shape, Vector3.Zero, hiddenInside ? kind.Size * 0.5f : kind.Size, kind.Color);
         obj.Add<Outline>(o => o.Enabled = false);
         var item = obj.Add<StandInItem>(i =>
         {

@@ -5,6 +5,7 @@ using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Content;
 using DeskDuty.Game.Items;
 using DeskDuty.Game.Npcs;
+using static DeskDuty.Game.Scenes.SetBuilder;
 
 namespace DeskDuty.Game.Scenes.Levels;
 
@@ -122,7 +123,4 @@ public static class StudentFigure
             _ => new(0f, 0.06f, 0.17f),
         };
     }
-
-    private static void Mesh(SceneObject on, MeshShape shape, Vector3 center, Vector3 size, Color color) =>
-        on.Add<PrimitiveMesh>(m => { m.Shape = shape; m.Center = center; m.Size = size; m.Color = color; });
 }
