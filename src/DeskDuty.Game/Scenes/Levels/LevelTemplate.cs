@@ -3,12 +3,4 @@ using DeskDuty.Game.Items;
 namespace DeskDuty.Game.Scenes.Levels;
 
 /// <summary>A checked level: its number, students in queue order and forbidden categories.</summary>
-public sealed record LevelTemplate(int Level, string Name, IReadOnlyList<ItemCategory> ProhibitedItems, IReadOnlyList<StudentTemplate> Students)
-{
-    public bool IsProhibited(ItemCategory category)
-    {
-        foreach (var forbidden in ProhibitedItems)
-            if (forbidden == category) return true;
-        return false;
-    }
-}
+public sealed record LevelTemplate(int Level, string Name, IReadOnlyList<ItemCategory> ProhibitedItems, IReadOnlyList<StudentTemplate> Students);
