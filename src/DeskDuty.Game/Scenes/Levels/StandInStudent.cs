@@ -27,7 +27,7 @@ public sealed class StandInStudent : Behaviour, ILevelStudent
     public int SmileIndex = StudentFigure.SmileIndex;
 
     /// <summary>The blink shape: 10 for a male student's face, 9 for a female's.</summary>
-    public int BlinkIndex => gender == NPCGender.Female ? StudentFigure.FemaleBlinkIndex : StudentFigure.MaleBlinkIndex;
+    public int BlinkIndex => StudentFigure.BlinkIndex(gender);
 
     /// <summary>Shown after a knock-out.</summary>
     public SceneObject stun = null!;

@@ -15,6 +15,9 @@ public static class StudentFigure
     public const int AngryIndex = 0, HappyIndex = 1, SadIndex = 2, ScreamingIndex = 3, SmileIndex = 4;
     public const int FemaleBlinkIndex = 9, MaleBlinkIndex = 10;
 
+    /// <summary>The face shape that closes the eyes: a male face and a female face keep it at different indices.</summary>
+    public static int BlinkIndex(NPCGender gender) => gender == NPCGender.Female ? FemaleBlinkIndex : MaleBlinkIndex;
+
     /// <summary>Builds the body and returns the face and eye meshes (the face carries every expression, the blink included).</summary>
     public static (BlendShapeMesh Face, BlendShapeMesh Eyes, SceneObject Stun) Build(SceneObject student, StudentLooks looks, NPCGender gender)
     {
@@ -56,7 +59,7 @@ public static class StudentFigure
         {
             f.Map(AngryIndex, FaceExpression.Angry).Map(HappyIndex, FaceExpression.Happy).Map(SadIndex, FaceExpression.Sad)
                 .Map(ScreamingIndex, FaceExpression.Screaming).Map(SmileIndex, FaceExpression.Smile)
-                .Map(gender == NPCGender.Female ? FemaleBlinkIndex : MaleBlinkIndex, FaceExpression.Blink);
+                .Map(BlinkIndex(gender), FaceExpression.Blink);
             f.Count = MaleBlinkIndex + 1;
         });
         var eyesObject = new SceneObject(student.World, "Eyes", head.Transform);
