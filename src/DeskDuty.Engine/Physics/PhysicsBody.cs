@@ -27,8 +27,8 @@ public sealed class PhysicsBody : Component
     internal readonly List<Collider> Colliders = new();
     internal Vector3 WrittenPosition;
     internal Quaternion WrittenRotation = Quaternion.Identity;
-    internal Vector3 PendingVelocityChange;
-    internal Vector3 PendingAngularChange;
+    private Vector3 pendingVelocityChange;
+    private Vector3 pendingAngularChange;
 
     /// <summary>Set by a rig that places the body and writes the transform itself.</summary>
     internal bool PosedByRig;
@@ -48,8 +48,8 @@ public sealed class PhysicsBody : Component
             // A switch keeps the pose and starts from rest, whichever way it goes.
             velocity = Vector3.Zero;
             angularVelocity = Vector3.Zero;
-            PendingVelocityChange = Vector3.Zero;
-            PendingAngularChange = Vector3.Zero;
+            pendingVelocityChange = Vector3.Zero;
+            pendingAngularChange = Vector3.Zero;
             if (Body is null) return;
             Body.MotionType = value == BodyMotion.Dynamic ? MotionType.Dynamic : MotionType.Kinematic;
             Body.AllowedMotion = AllowedMotionOf();
@@ -166,10 +166,10 @@ public sealed class PhysicsBody : Component
         float step = Time.Clock.PhysicsStepSeconds;
         switch (mode)
         {
-            case PushMode.Force: PendingVelocityChange += amount * (step / mass); break;
-            case PushMode.Acceleration: PendingVelocityChange += amount * step; break;
-            case PushMode.Impulse: ChangeVelocityNow(amount / mass); break;
-            default: ChangeVelocityNow(amount); break;
+            case PushMode.Force: pendingVelocityChange += amount * (step / mass); break;
+            case PushMode.Acceleration: pendingVelocityChange += amount * step; break;
+            case PushMode.Impulse: ChangeNow(amount / mass, Vector3.Zero); break;
+            default: ChangeNow(amount, Vector3.Zero); break;
         }
     }
 
@@ -188,10 +188,10 @@ public sealed class PhysicsBody : Component
         float step = Time.Clock.PhysicsStepSeconds;
         switch (mode)
         {
-            case PushMode.Force: PendingAngularChange += ThroughInertia(amount) * step; break;
-            case PushMode.Acceleration: PendingAngularChange += amount * step; break;
-            case PushMode.Impulse: ChangeAngularNow(ThroughInertia(amount)); break;
-            default: ChangeAngularNow(amount); break;
+            case PushMode.Force: pendingAngularChange += ThroughInertia(amount) * step; break;
+            case PushMode.Acceleration: pendingAngularChange += amount * step; break;
+            case PushMode.Impulse: ChangeNow(Vector3.Zero, ThroughInertia(amount)); break;
+            default: ChangeNow(Vector3.Zero, amount); break;
         }
     }
 
@@ -235,25 +235,26 @@ public sealed class PhysicsBody : Component
     /// <summary>The share of speed lost in one step for a drag given per second.</summary>
     private static float PerStep(float perSecond, float step) => Math.Clamp(perSecond * step / (1f + perSecond * step), 0f, 1f);
 
-    private void ChangeVelocityNow(Vector3 change)
+    /// <summary>Adds the forces and accelerations given since the last step; the physics world calls it before stepping.</summary>
+    internal void ApplyPendingChanges()
     {
-        if (Body is null)
-        {
-            velocity += change;
-            return;
-        }
-        Body.Velocity = (Vector3)Body.Velocity + change;
-        Body.SetActivationState(true);
+        if (pendingVelocityChange == Vector3.Zero && pendingAngularChange == Vector3.Zero) return;
+        ChangeNow(pendingVelocityChange, pendingAngularChange);
+        pendingVelocityChange = Vector3.Zero;
+        pendingAngularChange = Vector3.Zero;
     }
 
-    private void ChangeAngularNow(Vector3 change)
+    /// <summary>Adds to the live velocities, or to those the body starts with while it is not in the simulation.</summary>
+    private void ChangeNow(Vector3 linear, Vector3 angular)
     {
         if (Body is null)
         {
-            angularVelocity += change;
+            velocity += linear;
+            angularVelocity += angular;
             return;
         }
-        Body.AngularVelocity = (Vector3)Body.AngularVelocity + change;
+        if (linear != Vector3.Zero) Body.Velocity = (Vector3)Body.Velocity + linear;
+        if (angular != Vector3.Zero) Body.AngularVelocity = (Vector3)Body.AngularVelocity + angular;
         Body.SetActivationState(true);
     }
 

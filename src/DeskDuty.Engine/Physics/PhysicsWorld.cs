@@ -151,18 +151,7 @@ public sealed class PhysicsWorld : WorldSystem
             else
             {
                 if (!body.PosedByRig) TeleportIfMoved(body, jb);
-                if (body.PendingVelocityChange != Vector3.Zero)
-                {
-                    jb.Velocity = (Vector3)jb.Velocity + body.PendingVelocityChange;
-                    body.PendingVelocityChange = Vector3.Zero;
-                    jb.SetActivationState(true);
-                }
-                if (body.PendingAngularChange != Vector3.Zero)
-                {
-                    jb.AngularVelocity = (Vector3)jb.AngularVelocity + body.PendingAngularChange;
-                    body.PendingAngularChange = Vector3.Zero;
-                    jb.SetActivationState(true);
-                }
+                body.ApplyPendingChanges();
                 Vector3 spin = jb.AngularVelocity;
                 float speed = spin.Length();
                 if (speed > body.MaxAngularSpeed && speed > 0f) jb.AngularVelocity = spin * (body.MaxAngularSpeed / speed);
