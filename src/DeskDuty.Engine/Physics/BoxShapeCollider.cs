@@ -11,12 +11,7 @@ public sealed class BoxShapeCollider : Collider
     public Vector3 Size
     {
         get => size;
-        set
-        {
-            if (size == value) return;
-            size = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref size, value);
     }
 
     private protected override RigidBodyShape CreatePrimitive(Vector3 scale)

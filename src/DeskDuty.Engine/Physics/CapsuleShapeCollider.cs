@@ -15,23 +15,13 @@ public sealed class CapsuleShapeCollider : Collider
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (radius == value) return;
-            radius = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref radius, value);
     }
 
     public float Height
     {
         get => height;
-        set
-        {
-            if (height == value) return;
-            height = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref height, value);
     }
 
     private float ScaledRadius(Vector3 scale) => Positive(radius * MathF.Max(scale.X, scale.Z));

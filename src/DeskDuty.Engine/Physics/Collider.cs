@@ -19,24 +19,14 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => isTrigger;
-        set
-        {
-            if (isTrigger == value) return;
-            isTrigger = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref isTrigger, value);
     }
 
     /// <summary>Offset of the shape's centre from the object, in local units.</summary>
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            if (center == value) return;
-            center = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref center, value);
     }
 
     /// <summary>The body this collider moves with, or null while it is static or not in the simulation.</summary>
@@ -101,9 +91,11 @@ public abstract class Collider : Component
 
     internal RigidBodyShape BuildPrimitive(Vector3 scale) => CreatePrimitive(Abs(scale));
 
-    /// <summary>Subclasses call this when a size changes so the simulation rebuilds the shape.</summary>
-    private protected void ShapeChanged()
+    /// <summary>Stores a new size or setting of the shape; the simulation rebuilds the shape when it really changed.</summary>
+    private protected void SetShapeValue<T>(ref T field, T value) where T : IEquatable<T>
     {
+        if (field.Equals(value)) return;
+        field = value;
         if (IsLive && World.FindSystem<PhysicsWorld>() is { } physics) physics.RebuildCollider(this);
     }
 

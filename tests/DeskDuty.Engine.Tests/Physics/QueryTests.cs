@@ -103,6 +103,31 @@ public class QueryTests
         Assert.Equal(new Vector3(ex, ey, ez) + offset, closest, new Vector3Comparer(1e-4f));
     }
 
+    [Theory]
+    [InlineData(Shape.Box)]
+    [InlineData(Shape.Sphere)]
+    [InlineData(Shape.Capsule)]
+    public void A_collider_resized_in_the_simulation_is_hit_at_its_new_surface(Shape shape)
+    {
+        using var world = new World();
+        var obj = new SceneObject(world, "Thing");
+        obj.Transform.Position = new Vector3(0f, 0f, 5f);
+        var box = shape == Shape.Box ? obj.Add<BoxShapeCollider>() : null;
+        var sphere = shape == Shape.Sphere ? obj.Add<SphereShapeCollider>() : null;
+        var capsule = shape == Shape.Capsule ? obj.Add<CapsuleShapeCollider>() : null;
+        world.Step(1f / 60f);
+        Assert.True(world.Physics().CastRay(Vector3.Zero, Vector3.UnitZ, 10f, out var before));
+        Assert.Equal(4.5f, before.Distance, 3);
+
+        if (box is not null) box.Size = new Vector3(2f, 2f, 2f);
+        if (sphere is not null) sphere.Radius = 1f;
+        if (capsule is not null) { capsule.Radius = 1f; capsule.Height = 3f; }
+        world.Step(1f / 60f);
+
+        Assert.True(world.Physics().CastRay(Vector3.Zero, Vector3.UnitZ, 10f, out var after));
+        Assert.Equal(4f, after.Distance, 3);
+    }
+
     [Fact]
     public void The_closest_point_follows_the_object_s_rotation_scale_and_centre()
     {
