@@ -49,10 +49,7 @@ public static class LibraryEntranceScene
 
         set.Doors("Library Doors", new Vector3(doorX, 0f, front), 180f, 1.9f, 2.5f, glazed: true);
         set.Outside(new Vector3(doorX, 0f, front + 6f), 14f, 11f);
-        set.Window("Tall Window", new Vector3(2.6f, 1.9f, front), 180f, 1.6f, 2.4f);
-        var arch = set.Prop("Arch", new Vector3(2.6f, 3.1f, front - 0.02f), 0f);
-        arch.Transform.LocalRotation = Angles.FromEuler(90f, 0f, 0f);
-        SetBuilder.Mesh(arch, MeshShape.Cylinder, Vector3.Zero, new Vector3(1.6f, 0.24f, 0.9f), palette.Glass, lit: false);
+        ArchedWindow(set, new Vector3(2.6f, 1.9f, front));
         set.Sign("QUIET PLEASE", new Vector3(doorX, 3.1f, front - 0.14f), 180f, 2.2f, palette.Trim, palette.Accent);
 
         set.Corridor("Reading Room", new Vector3(left, 0f, 6f), new Vector3(left - 4.5f, 0f, 6f), 2.2f, palette.WallUpper);
@@ -85,6 +82,15 @@ public static class LibraryEntranceScene
             exit: new Vector3(doorX, 0f, front + 3.5f),
             new Vector3(left - 3.5f, 0f, 6f), new Vector3(right + 3.5f, 0f, 8.5f), new Vector3(left - 2f, 0f, 6.5f));
         GameplayScene.Managers(world, desk, BuildIndex, new Vector3(doorX, 0f, front + 4.5f));
+    }
+
+    /// <summary>A tall window in the front wall with a glazed half-round arch over it.</summary>
+    private static void ArchedWindow(SetBuilder set, Vector3 center)
+    {
+        set.Window("Tall Window", center, 180f, 1.6f, 2.4f);
+        var arch = set.Prop("Arch", center + new Vector3(0f, 1.2f, -0.02f), 0f);
+        arch.Transform.LocalRotation = Angles.FromEuler(90f, 0f, 0f);
+        SetBuilder.Mesh(arch, MeshShape.Cylinder, Vector3.Zero, new Vector3(1.6f, 0.24f, 0.9f), palette.Glass, lit: false);
     }
 
     /// <summary>A shelf unit against a wall with three rows of books in mixed colours.</summary>
