@@ -134,18 +134,7 @@ public sealed class GameController : GenericSingleton<GameController>
     }
 
     /// <summary>Loads the scene of the saved level behind the 8-second loading bar.</summary>
-    public void RestartScene()
-    {
-        int scene = LevelScenes.SceneOfSavedLevel(World);
-        var canvas = NotificationCanvas._instance;
-        if (canvas.IsAlive())
-        {
-            canvas!.ChangeScene(scene, LoadingType.Loading, LevelChangeLoadingSeconds, true);
-            return;
-        }
-        Log.Warning("No notification canvas is present; the next scene loads without a loading screen.");
-        World.Scenes.Load(scene);
-    }
+    public void RestartScene() => LevelScenes.LoadSceneOfSavedLevel(World);
 
     /// <summary>Reloads the active scene at once; the saved level stays as it is.</summary>
     public void RetryCurrentLevel()

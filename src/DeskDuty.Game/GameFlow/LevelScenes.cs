@@ -3,7 +3,7 @@ using DeskDuty.Game.Foundation;
 
 namespace DeskDuty.Game.GameFlow;
 
-/// <summary>Which gameplay scene plays which level.</summary>
+/// <summary>Which gameplay scene plays which level, and the trip to the saved level's scene.</summary>
 public static class LevelScenes
 {
     /// <summary>Levels 0 to 9 are in play; above 9 the saved level restarts from a random level 0 to 5.</summary>
@@ -33,5 +33,19 @@ public static class LevelScenes
         world.Log.Warning($"The saved level {level} is not a level of the game; play goes on from level {restart}.");
         SaveManager.SetLevel(restart);
         return SceneOfLevel(restart);
+    }
+
+    /// <summary>Loads the scene of the saved level behind the 8-second loading bar; at once when no canvas is there to show it.</summary>
+    public static void LoadSceneOfSavedLevel(World world)
+    {
+        int scene = SceneOfSavedLevel(world);
+        var canvas = NotificationCanvas._instance;
+        if (canvas.IsAlive())
+        {
+            canvas!.ChangeScene(scene, LoadingType.Loading, GameController.LevelChangeLoadingSeconds, true);
+            return;
+        }
+        world.Log.Warning("No notification canvas is present; the next scene loads without a loading screen.");
+        world.Scenes.Load(scene);
     }
 }

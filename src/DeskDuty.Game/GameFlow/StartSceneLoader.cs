@@ -8,15 +8,5 @@ namespace DeskDuty.Game.GameFlow;
 /// </summary>
 public sealed class StartSceneLoader : Behaviour
 {
-    protected override void OnFirstRun()
-    {
-        var canvas = NotificationCanvas._instance;
-        int scene = LevelScenes.SceneOfSavedLevel(World);
-        if (canvas.IsAlive()) canvas!.ChangeScene(scene, LoadingType.Loading, GameController.LevelChangeLoadingSeconds, true);
-        else
-        {
-            Log.Warning("The start scene has no notification canvas; the gameplay scene loads without a loading screen.");
-            World.Scenes.Load(scene);
-        }
-    }
+    protected override void OnFirstRun() => LevelScenes.LoadSceneOfSavedLevel(World);
 }
