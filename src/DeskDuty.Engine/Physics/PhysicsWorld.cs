@@ -25,7 +25,7 @@ public sealed class PhysicsWorld : WorldSystem
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<Collider> staticColliders = new();
     private readonly List<Collider> pending = new();
-    private readonly List<Collider> scratch = new();
+    private readonly List<Collider> rescaled = new();
     private readonly List<Collider> adoptScratch = new();
     private readonly Dictionary<ulong, ColliderShape> shapesById = new();
     private readonly ColliderPairSet touching = new();
@@ -135,7 +135,6 @@ public sealed class PhysicsWorld : WorldSystem
 
     private void LeadBodies(float dt)
     {
-        scratch.Clear();
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
@@ -158,9 +157,7 @@ public sealed class PhysicsWorld : WorldSystem
             }
             FollowChildColliders(body, jb);
         }
-        for (int i = 0; i < scratch.Count; i++) RebuildCollider(scratch[i]);
-        scratch.Clear();
-        ResolvePending();
+        RebuildRescaled();
     }
 
     /// <summary>A dynamic body whose transform was moved by code since the last step jumps there.</summary>
@@ -168,8 +165,7 @@ public sealed class PhysicsWorld : WorldSystem
     {
         var position = body.Transform.Position;
         var rotation = body.Transform.Rotation;
-        if (Vector3.DistanceSquared(position, body.WrittenPosition) <= PoseTolerance * PoseTolerance
-            && MathF.Abs(Quaternion.Dot(rotation, body.WrittenRotation)) >= 1f - 1e-6f) return;
+        if (!Moved(position, rotation, body.WrittenPosition, body.WrittenRotation)) return;
         jb.Position = position;
         jb.Orientation = rotation;
         body.WrittenPosition = position;
@@ -187,7 +183,7 @@ public sealed class PhysicsWorld : WorldSystem
             var scale = collider.Transform.LossyScale;
             if (Vector3.DistanceSquared(scale, collider.BuiltScale) > 1e-8f)
             {
-                scratch.Add(collider);
+                rescaled.Add(collider);
                 continue;
             }
             if (collider.Object == body.Object) continue;
@@ -209,12 +205,10 @@ public sealed class PhysicsWorld : WorldSystem
             var rotation = collider.Transform.Rotation;
             if (Vector3.DistanceSquared(collider.Transform.LossyScale, collider.BuiltScale) > 1e-8f)
             {
-                scratch.Add(collider);
+                rescaled.Add(collider);
                 continue;
             }
-            bool moved = Vector3.DistanceSquared(position, jb.Position) > PoseTolerance * PoseTolerance
-                         || MathF.Abs(Quaternion.Dot(rotation, jb.Orientation)) < 1f - 1e-6f;
-            if (!moved)
+            if (!Moved(position, rotation, jb.Position, jb.Orientation))
             {
                 if (collider.StaticMoving && (jb.Velocity != JVector.Zero || jb.AngularVelocity != JVector.Zero))
                 {
@@ -230,10 +224,20 @@ public sealed class PhysicsWorld : WorldSystem
             }
             DriveTowards(jb, position, rotation, dt);
         }
-        for (int i = 0; i < scratch.Count; i++) RebuildCollider(scratch[i]);
-        scratch.Clear();
+        RebuildRescaled();
+    }
+
+    /// <summary>Rebuilds the colliders found with a new scale; they rejoin the simulation at once.</summary>
+    private void RebuildRescaled()
+    {
+        for (int i = 0; i < rescaled.Count; i++) RebuildCollider(rescaled[i]);
+        rescaled.Clear();
         ResolvePending();
     }
+
+    private static bool Moved(Vector3 position, Quaternion rotation, Vector3 from, Quaternion fromRotation) =>
+        Vector3.DistanceSquared(position, from) > PoseTolerance * PoseTolerance
+        || MathF.Abs(Quaternion.Dot(rotation, fromRotation)) < 1f - 1e-6f;
 
     /// <summary>Sets a kinematic body's velocities so that it arrives at the pose at the end of the step.</summary>
     private static void DriveTowards(JitterBody jb, Vector3 position, Quaternion rotation, float dt)
