@@ -566,21 +566,20 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>A collider leaving the simulation stops touching and overlapping everything at once.</summary>
     private void EndPairsOf(Collider collider)
     {
-        EndPairs(touching, collider, trigger: false);
-        EndPairs(overlaps, collider, trigger: null);
+        EndPairs(touching, collider);
+        EndPairs(overlaps, collider);
         for (int i = overlapsThisStep.Count - 1; i >= 0; i--)
             if (overlapsThisStep[i].Involves(collider)) overlapsThisStep.Remove(overlapsThisStep[i].Key, out _);
     }
 
-    private void EndPairs(ColliderPairSet set, Collider collider, bool? trigger)
+    private void EndPairs(ColliderPairSet set, Collider collider)
     {
         for (int i = set.Count - 1; i >= 0; i--)
         {
             var pair = set[i];
             if (!pair.Involves(collider)) continue;
             set.Remove(pair.Key, out _);
-            bool isTrigger = trigger ?? pair.Trigger;
-            Queue(isTrigger ? NoticeKind.TriggerExited : NoticeKind.ContactEnded, pair);
+            Queue(pair.Trigger ? NoticeKind.TriggerExited : NoticeKind.ContactEnded, pair);
         }
     }
 
