@@ -99,9 +99,6 @@ public sealed class PhysicsWorld : WorldSystem
         return true;
     }
 
-    /// <summary>The point of <paramref name="collider"/> nearest to <paramref name="point"/>.</summary>
-    public Vector3 ClosestPoint(Collider collider, Vector3 point) => collider.ClosestPoint(point);
-
     private bool AcceptsForRay(IDynamicTreeProxy proxy)
     {
         if (proxy is not ColliderShape shape) return false;
