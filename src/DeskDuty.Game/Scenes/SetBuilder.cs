@@ -65,6 +65,13 @@ public sealed class SetBuilder
     public static void Solid(SceneObject on, Vector3 center, Vector3 size) =>
         on.Add<BoxShapeCollider>(c => { c.Center = center; c.Size = size; });
 
+    /// <summary>A box that is drawn and solid alike.</summary>
+    public static void SolidBox(SceneObject on, Vector3 center, Vector3 size, Color color)
+    {
+        Box(on, center, size, color);
+        Solid(on, center, size);
+    }
+
     // Structure.
 
     /// <summary>The floor from <paramref name="min"/> to <paramref name="max"/> (x, z), with a runner down the middle from the doors.</summary>
@@ -73,8 +80,7 @@ public sealed class SetBuilder
         var floor = Prop("Floor", Vector3.Zero);
         var size = max - min;
         var center = (min + max) * 0.5f;
-        Box(floor, new Vector3(center.X, -0.05f, center.Y), new Vector3(size.X, 0.1f, size.Y), Palette.Floor);
-        Solid(floor, new Vector3(center.X, -0.05f, center.Y), new Vector3(size.X, 0.1f, size.Y));
+        SolidBox(floor, new Vector3(center.X, -0.05f, center.Y), new Vector3(size.X, 0.1f, size.Y), Palette.Floor);
         if (runnerWidth > 0f)
             Box(floor, new Vector3(0f, 0.004f, (runnerFromZ + runnerToZ) * 0.5f), new Vector3(runnerWidth, 0.008f, runnerToZ - runnerFromZ), Palette.FloorAccent);
         return floor;
@@ -205,15 +211,12 @@ public sealed class SetBuilder
         float length = span.Length();
         var corridor = Prop(name, (from + to) * 0.5f, MathF.Atan2(span.X, span.Z) * Angles.RadToDeg);
         float h = CeilingHeight;
-        Box(corridor, new Vector3(0f, -0.05f, 0f), new Vector3(width, 0.1f, length), Palette.Floor);
-        Box(corridor, new Vector3(-width * 0.5f - 0.1f, h * 0.5f, 0f), new Vector3(WallThickness, h, length), walls);
-        Box(corridor, new Vector3(width * 0.5f + 0.1f, h * 0.5f, 0f), new Vector3(WallThickness, h, length), walls);
+        SolidBox(corridor, new Vector3(0f, -0.05f, 0f), new Vector3(width, 0.1f, length), Palette.Floor);
+        SolidBox(corridor, new Vector3(-width * 0.5f - 0.1f, h * 0.5f, 0f), new Vector3(WallThickness, h, length), walls);
+        SolidBox(corridor, new Vector3(width * 0.5f + 0.1f, h * 0.5f, 0f), new Vector3(WallThickness, h, length), walls);
         Box(corridor, new Vector3(0f, h * 0.5f, length * 0.5f + 0.1f), new Vector3(width + 0.4f, h, WallThickness), Color.Lerp(walls, Color.Black, 0.35f));
         Box(corridor, new Vector3(0f, h + 0.05f, 0f), new Vector3(width + 0.4f, 0.1f, length), Palette.Ceiling);
         Box(corridor, new Vector3(0f, h - 0.01f, length * 0.15f), new Vector3(0.5f, 0.03f, 1.0f), Palette.LampLight, lit: false);
-        Solid(corridor, new Vector3(-width * 0.5f - 0.1f, h * 0.5f, 0f), new Vector3(WallThickness, h, length));
-        Solid(corridor, new Vector3(width * 0.5f + 0.1f, h * 0.5f, 0f), new Vector3(WallThickness, h, length));
-        Solid(corridor, new Vector3(0f, -0.05f, 0f), new Vector3(width, 0.1f, length));
         return corridor;
     }
 
