@@ -22,8 +22,9 @@ public static class SoundsBench
         var clips = new List<AudioClip>();
         foreach (var field in typeof(SoundsSO).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
-            if (field.GetValue(sounds) is AudioClip clip) clips.Add(clip);
-            else if (field.GetValue(sounds) is List<AudioClip> list) clips.AddRange(list);
+            object? value = field.GetValue(sounds);
+            if (value is AudioClip clip) clips.Add(clip);
+            else if (value is List<AudioClip> list) clips.AddRange(list);
         }
         double seconds = clips.Sum(c => c.Length);
         Console.WriteLine($"sounds: {clips.Count} clips, {seconds:0.0} s of audio synthesized in {cold:0.0} ms at start-up ({warm:0.0} ms once compiled)");
