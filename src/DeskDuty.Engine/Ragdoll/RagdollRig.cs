@@ -634,12 +634,7 @@ public sealed class RagdollRig : Behaviour
         if (current) return;
 
         var jitter = World.Physics().Jitter;
-        foreach (var constraint in constraints)
-            if (constraint.IsValid) jitter.Remove(constraint);
-        foreach (var hinge in hinges)
-            if (hinge.HingeAngle.IsValid) hinge.Remove();
-        constraints.Clear();
-        hinges.Clear();
+        RemoveJoints(jitter);
 
         for (int i = 0; i < bones.Count; i++)
         {
@@ -671,14 +666,19 @@ public sealed class RagdollRig : Behaviour
         }
     }
 
-    protected internal override void OnDestroyed()
+    /// <summary>Takes the joints out of the simulation, skipping any it already dropped with their bodies.</summary>
+    private void RemoveJoints(Jitter2.World jitter)
     {
-        if (World.FindSystem<PhysicsWorld>() is not { } physics) return;
         foreach (var constraint in constraints)
-            if (constraint.IsValid) physics.Jitter.Remove(constraint);
+            if (constraint.IsValid) jitter.Remove(constraint);
         foreach (var hinge in hinges)
             if (hinge.HingeAngle.IsValid) hinge.Remove();
         constraints.Clear();
         hinges.Clear();
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        if (World.FindSystem<PhysicsWorld>() is { } physics) RemoveJoints(physics.Jitter);
     }
 }
