@@ -331,7 +331,7 @@ public sealed class RagdollRig : Behaviour
         }
     }
 
-    /// <summary>Puts the animated pose back once a sway has died down, then leaves the bones to the animation.</summary>
+    /// <summary>Puts the animated pose back (a sway has died down, the rig got up), then leaves the bones to the animation.</summary>
     private void SettleStandingPose()
     {
         for (int i = 0; i < bones.Count; i++)
@@ -346,13 +346,7 @@ public sealed class RagdollRig : Behaviour
     {
         State = RagdollState.Standing;
         // Hand the bones back to the animation exactly where it has them.
-        for (int i = 0; i < bones.Count; i++)
-        {
-            var t = bones[i].Transform;
-            t.LocalPosition = animatedLocalPosition[i];
-            t.LocalRotation = animatedLocalRotation[i];
-            RememberWritten(i);
-        }
+        SettleStandingPose();
         SwitchedBack?.Invoke();
     }
 
