@@ -219,6 +219,15 @@ public sealed class PhysicsBody : Component
         ApplyDamping();
     }
 
+    /// <summary>Keeps the speeds the body had, so that it goes on from them if it joins the simulation again.</summary>
+    internal void LeaveSimulation()
+    {
+        if (Body is null) return;
+        velocity = Body.Velocity;
+        angularVelocity = Body.AngularVelocity;
+        Body = null;
+    }
+
     internal void RefreshMass()
     {
         if (Body is null || Body.Shapes.Count == 0) return;

@@ -467,8 +467,8 @@ public sealed class PhysicsWorld : WorldSystem
         }
         jb.BeginCollide -= beginCollide;
         jb.EndCollide -= endCollide;
+        body.LeaveSimulation();
         jitter.Remove(jb);
-        body.Body = null;
         bodies.Remove(body);
     }
 

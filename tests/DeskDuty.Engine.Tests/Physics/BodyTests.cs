@@ -82,6 +82,27 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_body_switched_off_and_on_goes_on_from_the_speed_it_had_not_from_the_last_one_set()
+    {
+        using var world = new World();
+        PhysicsScene.Floor(world);
+        var box = PhysicsScene.Box(world, "Box", new Vector3(0f, 0.25f, 0f), new Vector3(0.5f, 0.5f, 0.5f), BodyMotion.Dynamic);
+        var body = box.Get<PhysicsBody>()!;
+        body.Velocity = new Vector3(3f, 0f, 0f); // slid along the floor until friction stops it
+        Frames.Run(world, 3f);
+        Assert.True(body.Velocity.Length() < 0.05f, $"the box came to rest, at {body.Velocity}");
+
+        box.SetActive(false);
+        Assert.True(body.Velocity.Length() < 0.05f, $"a box out of the simulation reports the speed it left with, not {body.Velocity}");
+        world.Step(1f / 60f);
+        box.SetActive(true);
+        var restedAt = box.Transform.Position;
+        Frames.Run(world, 0.5f);
+
+        Assert.Equal(restedAt, box.Transform.Position, new Vector3Comparer(0.02f));
+    }
+
+    [Fact]
     public void A_body_rotation_frozen_stays_upright_when_pushed_off_centre()
     {
         using var world = new World();
