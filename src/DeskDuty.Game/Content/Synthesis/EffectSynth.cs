@@ -112,8 +112,7 @@ public static class EffectSynth
     public static ClipBuffer KnockOut()
     {
         var b = new ClipBuffer(1.1f);
-        var hit = Punch(41, 1.4f, 0.6f);
-        for (int i = 0; i < hit.Length; i++) b.Add(i, hit.Samples[i]);
+        Mix(b, Punch(41, 1.4f, 0.6f), 0);
         float phase = 0f;
         for (int i = ClipBuffer.Index(0.12f); i < b.Length; i++)
         {
