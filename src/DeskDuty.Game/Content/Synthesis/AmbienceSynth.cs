@@ -24,11 +24,12 @@ public static class AmbienceSynth
         var random = new NoiseSource(2024);
 
         // Far-off chatter, footsteps and a locker, all sent through the hall's reverberation.
-        var wet = new float[n];
-        AddChatter(wet, ref random);
-        AddFootsteps(wet, ref random, 1.3f, 6);
-        AddFootsteps(wet, ref random, 5.1f, 5);
-        AddLocker(wet, 3.4f);
+        var events = new ClipBuffer(LoopSeconds);
+        AddChatter(events, ref random);
+        AddFootsteps(events, ref random, 1.3f, 6);
+        AddFootsteps(events, ref random, 5.1f, 5);
+        AddLocker(events, 3.4f);
+        var wet = events.Samples;
         // Two low-pass stages: far-off voices keep their vowels but lose every hiss.
         var lowPass = Biquad.LowPass(Rate, 1400f);
         var lowPassAgain = Biquad.LowPass(Rate, 1400f);
@@ -50,7 +51,7 @@ public static class AmbienceSynth
         return hall.Normalize(0.6f);
     }
 
-    private static void AddChatter(float[] into, ref NoiseSource random)
+    private static void AddChatter(ClipBuffer into, ref NoiseSource random)
     {
         int n = into.Length;
         for (int grain = 0; grain < 26; grain++)
@@ -72,13 +73,12 @@ public static class AmbienceSynth
             var speech = VoiceSynth.Speak(voice, (uint)(500 + grain), line);
             int at = (int)random.Range(0f, n - 1);
             float gain = random.Range(0.08f, 0.2f);
-            for (int i = 0; i < speech.Length; i++) into[(at + i) % n] += speech.Samples[i] * gain;
+            for (int i = 0; i < speech.Length; i++) into.AddWrapped(at + i, speech.Samples[i] * gain);
         }
     }
 
-    private static void AddFootsteps(float[] into, ref NoiseSource random, float startSeconds, int steps)
+    private static void AddFootsteps(ClipBuffer into, ref NoiseSource random, float startSeconds, int steps)
     {
-        int n = into.Length;
         for (int s = 0; s < steps; s++)
         {
             var heel = Biquad.BandPass(Rate, random.Range(600f, 900f), 1.5f);
@@ -86,20 +86,20 @@ public static class AmbienceSynth
             for (int i = 0; i < ClipBuffer.Index(0.08f); i++)
             {
                 float t = i / Rate;
-                into[(at + i) % n] += heel.Process(random.Next()) * MathF.Exp(-t * 90f) * 0.22f;
+                into.AddWrapped(at + i, heel.Process(random.Next()) * MathF.Exp(-t * 90f) * 0.22f);
             }
         }
     }
 
-    private static void AddLocker(float[] into, float atSeconds)
+    private static void AddLocker(ClipBuffer into, float atSeconds)
     {
-        int n = into.Length, at = ClipBuffer.Index(atSeconds);
+        int at = ClipBuffer.Index(atSeconds);
         float[] partials = [310f, 523f, 861f, 1297f, 1811f];
         for (int i = 0; i < ClipBuffer.Index(0.7f); i++)
         {
             float t = i / Rate, v = 0f;
             for (int p = 0; p < partials.Length; p++) v += MathF.Sin(TwoPi * partials[p] * t) * MathF.Exp(-t * (5f + 3f * p)) / (1 + p);
-            into[(at + i) % n] += v * 0.12f * Math.Min(1f, t * 2000f);
+            into.AddWrapped(at + i, v * 0.12f * Math.Min(1f, t * 2000f));
         }
     }
 
