@@ -141,6 +141,8 @@ public abstract class Tween
         {
             elapsed = Duration;
             Apply(1f);
+            // The last step may have killed the tween (a sequence's final call, a setter); then it does not complete.
+            if (IsKilled) return true;
             IsComplete = true;
             completion?.Invoke();
             return true;

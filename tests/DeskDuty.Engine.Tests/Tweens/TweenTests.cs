@@ -273,6 +273,22 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_sequence_whose_last_call_kills_its_object_tweens_does_not_complete()
+    {
+        using var world = new World();
+        var obj = new SceneObject(world, "Panel");
+        bool completed = false;
+        var sequence = Tweening.Sequence().ThenWait(0.5f).ThenCall(() => Tweening.KillAll(obj));
+        sequence.LinkTo(obj).WhenDone(() => completed = true);
+
+        Frames.Run(world, 1f);
+
+        Assert.True(sequence.IsKilled);
+        Assert.False(sequence.IsComplete);
+        Assert.False(completed);
+    }
+
+    [Fact]
     public void Fading_changes_only_the_alpha()
     {
         using var world = new World();
