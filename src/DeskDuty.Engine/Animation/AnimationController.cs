@@ -14,7 +14,7 @@ namespace DeskDuty.Engine.Animation;
 /// </summary>
 public sealed class AnimationController : Component
 {
-    private readonly EventReceivers receivers = new();
+    private EventReceivers receivers = new();
     private AnimationGraph? graph;
     private bool bound;
     private bool bonesBound;
@@ -44,6 +44,8 @@ public sealed class AnimationController : Component
             graph = value;
             bound = false;
             bonesBound = false;
+            // The receivers are bound by the old graph's event names.
+            receivers = new EventReceivers();
         }
     }
 

@@ -203,6 +203,22 @@ public class AnimationControllerTests
     }
 
     [Fact]
+    public void A_controller_given_a_new_graph_calls_the_new_graph_operations()
+    {
+        var walk = new MotionClip("Walk", 1f, true).Event(0.25f, "PlayFootStep");
+        var pick = new MotionClip("Pick", 1f, true).Event(0.25f, "OnHandlePick");
+        var (world, controller, receiver) = Build(new AnimationGraph("Walker").State("Walk", walk));
+        using var _world = world;
+        Frames.Run(world, 0.5f);
+
+        controller.Graph = new AnimationGraph("Hands").State("Pick", pick);
+        Frames.Run(world, 0.5f);
+
+        Assert.Single(receiver.TimesOf("PlayFootStep"));
+        Assert.Single(receiver.TimesOf("OnHandlePick"));
+    }
+
+    [Fact]
     public void A_disabled_controller_holds_still_and_calls_nothing()
     {
         var walk = new MotionClip("Walk", 1f, true).Event(0.5f, "PlayFootStep");
