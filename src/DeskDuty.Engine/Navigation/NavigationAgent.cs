@@ -86,25 +86,6 @@ public sealed class NavigationAgent : Component
         return true;
     }
 
-    /// <summary>Forgets the destination and path; the agent stands still.</summary>
-    public void ResetPath()
-    {
-        hasDestination = false;
-        pathPending = false;
-        corners.Clear();
-        cornerIndex = 0;
-        currentSpeed = 0f;
-        velocity = Vector3.Zero;
-    }
-
-    /// <summary>Puts the agent somewhere else at once and plans again from there.</summary>
-    public void Warp(Vector3 position)
-    {
-        Transform.Position = position;
-        currentSpeed = 0f;
-        if (hasDestination) PlanPath();
-    }
-
     private void PlanPath()
     {
         pathPending = false;

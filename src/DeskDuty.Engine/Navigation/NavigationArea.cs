@@ -52,10 +52,6 @@ public sealed class NavigationArea : Component
 
     public bool IsBuilt { get; private set; }
 
-    public int Columns => columns;
-
-    public int Rows => rows;
-
     /// <summary>Whether a point's column of floor lies inside the rectangle.</summary>
     public bool Contains(Vector3 point)
     {

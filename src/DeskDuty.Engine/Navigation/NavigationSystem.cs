@@ -9,20 +9,12 @@ public sealed class NavigationSystem : WorldSystem
     private readonly List<NavigationArea> areas = new();
     private readonly List<NavigationAgent> agents = new();
 
-    public IReadOnlyList<NavigationArea> Areas => areas;
-
     /// <summary>The area under <paramref name="point"/>, else the first one, else none.</summary>
     public NavigationArea? AreaAt(Vector3 point)
     {
         for (int i = 0; i < areas.Count; i++)
             if (areas[i].Contains(point)) return areas[i];
         return areas.Count > 0 ? areas[0] : null;
-    }
-
-    /// <summary>Rebuilds every area from the obstacles where they are now.</summary>
-    public void RebuildAll()
-    {
-        for (int i = 0; i < areas.Count; i++) areas[i].Rebuild();
     }
 
     internal void AddArea(NavigationArea area)
