@@ -4,6 +4,7 @@ using DeskDuty.Engine.Navigation;
 using DeskDuty.Engine.Physics;
 using DeskDuty.Engine.Ragdoll;
 using DeskDuty.Engine.Scene;
+using DeskDuty.Engine.Time;
 
 namespace DeskDuty.Bench;
 
@@ -67,7 +68,7 @@ public static class PhysicsBench
         protected override void OnPhysicsStep()
         {
             float before = clock;
-            clock = (clock + Clock.DeltaTime) % 6f;
+            clock = (clock + Clock.PhysicsStepSeconds) % 6f;
             if (before < 1f && clock >= 1f)
             {
                 Agent.Enabled = false;
@@ -96,7 +97,7 @@ public static class PhysicsBench
 
         protected override void OnPhysicsStep()
         {
-            clock += Clock.DeltaTime;
+            clock += Clock.PhysicsStepSeconds;
             if (clock < 2f) return;
             clock -= 2f;
             for (int i = 0; i < Boxes.Count; i++)
