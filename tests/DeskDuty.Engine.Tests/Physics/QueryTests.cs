@@ -144,10 +144,3 @@ public class QueryTests
         Assert.Equal(new Vector3(0f, 1f, -2f), closest, new Vector3Comparer(1e-4f));
     }
 }
-
-public sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
-{
-    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-
-    public int GetHashCode(Vector3 v) => 0;
-}
