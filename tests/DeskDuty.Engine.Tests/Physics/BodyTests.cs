@@ -73,8 +73,7 @@ public class BodyTests
         var rotation = student.Transform.Rotation;
 
         body.Motion = to;
-        world.Step(1f / 60f);
-        world.Step(1f / 60f);
+        Frames.Run(world, 2);
 
         Assert.Equal(position, student.Transform.Position, new Vector3Comparer(2e-3f));
         Assert.True(Angles.Between(rotation, student.Transform.Rotation) < 0.1f);

@@ -9,8 +9,6 @@ public sealed class NoticeRecorder : Behaviour
     public readonly List<string> Heard = new();
     public readonly List<Contact> Contacts = new();
 
-    public int Count(string prefix) => Heard.Count(h => h.StartsWith(prefix, StringComparison.Ordinal));
-
     protected internal override void OnContactBegan(Contact contact)
     {
         Heard.Add("began " + contact.Other.Name);
