@@ -24,7 +24,7 @@ public sealed class BoxShapeCollider : Collider
 
     private protected override Vector3 ClosestLocalPoint(Vector3 local, Vector3 scale)
     {
-        var half = Abs(size * scale) * 0.5f;
+        var half = LocalHalfExtents(scale);
         return Vector3.Clamp(local, -half, half);
     }
 }
