@@ -41,6 +41,8 @@ public sealed class AnimationController : Component
         get => graph;
         set
         {
+            // The new graph reads its rest pose from the children, so they must not keep the old graph's pose.
+            if (bonesBound) PutBonesAtRest();
             graph = value;
             bound = false;
             bonesBound = false;
@@ -198,6 +200,17 @@ public sealed class AnimationController : Component
             bones[b] = bone;
             restPositions[b] = bone.LocalPosition;
             restRotations[b] = bone.LocalRotation;
+        }
+    }
+
+    private void PutBonesAtRest()
+    {
+        for (int b = 0; b < bones.Length; b++)
+        {
+            var bone = bones[b];
+            if (bone is null || bone.Object.IsDestroyed) continue;
+            bone.LocalPosition = restPositions[b];
+            bone.LocalRotation = restRotations[b];
         }
     }
 

@@ -219,6 +219,24 @@ public class AnimationControllerTests
     }
 
     [Fact]
+    public void A_new_graph_poses_children_from_their_rest_pose_not_from_the_old_graph_pose()
+    {
+        var raise = new MotionClip("Raise", 1f).Key("Arm", 0f, new Vector3(-90f, 0f, 0f), new Vector3(0f, 0.2f, 0f));
+        var (world, controller, _) = Build(new AnimationGraph("Body").State("Raise", raise));
+        using var _world = world;
+        var arm = new SceneObject(world, "Arm", controller.Transform);
+        arm.Transform.LocalPosition = new Vector3(0.3f, 1f, 0f);
+        Frames.Run(world, 0.5f);
+
+        var hang = new MotionClip("Hang", 1f, true).Key("Arm", 0f, Vector3.Zero);
+        controller.Graph = new AnimationGraph("Rest").State("Hang", hang);
+        Frames.Run(world, 1);
+
+        Assert.Equal(new Vector3(0.3f, 1f, 0f), arm.Transform.LocalPosition);
+        Assert.InRange(Angles.Between(arm.Transform.LocalRotation, Quaternion.Identity), 0f, 0.01f);
+    }
+
+    [Fact]
     public void A_disabled_controller_holds_still_and_calls_nothing()
     {
         var walk = new MotionClip("Walk", 1f, true).Event(0.5f, "PlayFootStep");
