@@ -9,8 +9,7 @@ namespace DeskDuty.Engine.Animation;
 /// on the object's behaviours, poses the named child transforms and, with root motion on, moves
 /// the object by the clip's velocity. Runs after the tweens each frame, on game time unless
 /// <see cref="UseUnscaledTime"/> is set. A controller that is disabled, or whose object is
-/// deactivated, holds its state and goes on from there; <see cref="Play"/> and
-/// <see cref="ResetParameters"/> start over.
+/// deactivated, holds its state and goes on from there; <see cref="Play"/> starts a state over.
 /// </summary>
 public sealed class AnimationController : Component
 {
@@ -64,11 +63,6 @@ public sealed class AnimationController : Component
 
     public string? CurrentState => EnsureBound() ? current?.Name : null;
 
-    /// <summary>Passes played in the current state: 0.5 halfway through the first pass, 1.5 halfway through the second.</summary>
-    public float NormalizedTime => EnsureBound() && current is not null ? (float)(time / current.Clip.Length) : 0f;
-
-    public bool IsInState(string name) => CurrentState == name;
-
     /// <summary>Jumps straight into <paramref name="state"/> from its start, without a blend.</summary>
     public void Play(string state)
     {
@@ -88,8 +82,6 @@ public sealed class AnimationController : Component
 
     public void SetTrigger(int id) => Write(Find(id, ParameterKind.Trigger), 1f);
 
-    public void ClearTrigger(string name) => Write(Find(name, ParameterKind.Trigger), 0f);
-
     public bool IsTriggerSet(string name) => Read(Find(name, ParameterKind.Trigger)) > 0.5f;
 
     public void SetBool(string name, bool value) => Write(Find(name, ParameterKind.Bool), value ? 1f : 0f);
@@ -107,13 +99,6 @@ public sealed class AnimationController : Component
     public float ReadFloat(string name) => Read(Find(name, ParameterKind.Float));
 
     public float ReadFloat(int id) => Read(Find(id, ParameterKind.Float));
-
-    /// <summary>Puts every parameter back to the graph's initial value.</summary>
-    public void ResetParameters()
-    {
-        if (!EnsureBound()) return;
-        for (int i = 0; i < values.Length; i++) values[i] = graph!.DefaultOf(i);
-    }
 
     private int Find(string name, ParameterKind kind)
     {

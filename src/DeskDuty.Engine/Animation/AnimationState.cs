@@ -22,8 +22,6 @@ public sealed class AnimationState
 
     public int Index { get; }
 
-    public IReadOnlyList<AnimationTransition> Transitions => transitions;
-
     // Filled when the graph is frozen: the clip's track for each of the graph's bones (-1 none),
     // and the graph-wide event-name index of each clip event.
     internal int[] trackOfBone = Array.Empty<int>();

@@ -73,7 +73,7 @@ public sealed class MotionClip
         return this;
     }
 
-    public PoseTrack? FindTrack(string bone)
+    private PoseTrack? FindTrack(string bone)
     {
         foreach (var track in tracks)
             if (track.Bone == bone) return track;

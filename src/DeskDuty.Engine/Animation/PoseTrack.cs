@@ -12,8 +12,6 @@ public sealed class PoseTrack
     /// <summary>Name of the child transform, found anywhere below the controller's object.</summary>
     public string Bone { get; }
 
-    public IReadOnlyList<PoseKey> Keys => keys;
-
     internal void Add(PoseKey key)
     {
         int at = keys.Count;

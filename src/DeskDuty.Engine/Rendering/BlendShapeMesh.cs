@@ -45,8 +45,6 @@ public sealed class BlendShapeMesh : Component
         weights[index] = float.IsNaN(weight) ? 0f : Math.Clamp(weight, 0f, MaxWeight);
     }
 
-    public FaceExpression ExpressionAt(int index) => index >= 0 && index < expressions.Length ? expressions[index] : FaceExpression.None;
-
     /// <summary>Maps blend shape <paramref name="index"/> to <paramref name="expression"/>, growing the mesh if needed.</summary>
     public BlendShapeMesh Map(int index, FaceExpression expression)
     {

@@ -18,8 +18,6 @@ public sealed class BlendWeightTween : Tween
         this.to = to;
     }
 
-    public int Index => index;
-
     protected override void Begin() => from = mesh.GetWeight(index);
 
     protected override float Distance() => MathF.Abs(to - from);

@@ -14,18 +14,6 @@ public sealed class TweenSystem : WorldSystem
 
     public override int Order => 10;
 
-    /// <summary>Tweens that are playing or waiting for their delay, sequences counted once.</summary>
-    public int ActiveCount
-    {
-        get
-        {
-            int count = 0;
-            foreach (var tween in tweens)
-                if (tween.parent is null && !tween.IsFinished) count++;
-            return count;
-        }
-    }
-
     internal T Add<T>(T tween) where T : Tween
     {
         tween.system = this;
