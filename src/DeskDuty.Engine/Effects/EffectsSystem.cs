@@ -54,7 +54,7 @@ public sealed class EffectsSystem : WorldSystem
         if (seconds > 0f)
         {
             int count = effects.Count;
-            for (int i = 0; i < count; i++) effects[i]?.Step(seconds);
+            for (int i = 0; i < count; i++) effects[i]?.Step(this, seconds);
         }
         if (effectHoles) { CloseHoles(effects, static (e, s) => e.systemSlot = s); effectHoles = false; }
         if (targetHoles) { CloseHoles(targets, static (t, s) => t.systemSlot = s); targetHoles = false; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DeskDuty.Engine.Scene;
+using DeskDuty.Engine.Time;
 
 namespace DeskDuty.Engine.Effects;
 
@@ -81,7 +82,7 @@ public sealed class ParticleEffect : Component
         emitTime = 0f;
         emitDebt = 0f;
         EnsureCapacity();
-        for (int i = 0; i < Burst; i++) Emit();
+        Emit(Burst, World.GetSystem<EffectsSystem>().Random);
     }
 
     /// <summary>Stops emitting; live particles finish their lives.</summary>
@@ -103,10 +104,10 @@ public sealed class ParticleEffect : Component
         World.FindSystem<EffectsSystem>()?.Unregister(this);
     }
 
-    internal void Step(float seconds)
+    internal void Step(EffectsSystem system, float seconds)
     {
-        if (IsEmitting) EmitFor(seconds);
-        var query = SendsHitNotices ? World.GetSystem<EffectsSystem>().Query : null;
+        if (IsEmitting) EmitFor(seconds, system.Random);
+        var query = SendsHitNotices ? system.Query : null;
         var gravity = new Vector3(0f, -Gravity * seconds, 0f);
         // Constant gravity integrates exactly, so the fall does not depend on the frame rate.
         var fall = gravity * (0.5f * seconds);
@@ -140,35 +141,36 @@ public sealed class ParticleEffect : Component
         }
     }
 
-    private void EmitFor(float seconds)
+    private void EmitFor(float seconds, RandomSource random)
     {
         emitTime += seconds;
         if (EmitDuration > 0f && emitTime >= EmitDuration) IsEmitting = false;
         emitDebt += Math.Max(0f, Rate) * seconds;
-        while (emitDebt >= 1f)
-        {
-            emitDebt -= 1f;
-            Emit();
-        }
+        int due = (int)emitDebt;
+        emitDebt -= due;
+        Emit(due, random);
     }
 
-    private void Emit()
+    private void Emit(int howMany, RandomSource random)
     {
-        if (count >= particles.Length)
-        {
-            EnsureCapacity();
-            if (count >= particles.Length) return;
-        }
+        if (howMany <= 0) return;
+        if (count + howMany > particles.Length) EnsureCapacity();
+        howMany = Math.Min(howMany, particles.Length - count);
+        var position = Transform.Position;
         var rotation = Transform.Rotation;
-        var random = World.GetSystem<EffectsSystem>().Random;
+        for (int i = 0; i < howMany; i++) particles[count++] = Born(position, rotation, random);
+    }
+
+    private Particle Born(Vector3 position, Quaternion rotation, RandomSource random)
+    {
         // A direction within the spread cone, spread evenly over its area.
         float angle = Spread * Angles.DegToRad * MathF.Sqrt(random.Value);
         float around = 2f * MathF.PI * random.Value;
         var local = new Vector3(MathF.Sin(angle) * MathF.Cos(around), MathF.Sin(angle) * MathF.Sin(around), MathF.Cos(angle));
         float speed = Speed * (1f + SpeedVariation * (2f * random.Value - 1f));
-        particles[count++] = new Particle
+        return new Particle
         {
-            Position = Transform.Position,
+            Position = position,
             Velocity = Vector3.Transform(local, rotation) * speed,
             Size = Size,
             Color = StartColor,
