@@ -62,7 +62,7 @@ public static class Tweening
 
     /// <summary>Changes blend shape <paramref name="index"/> of <paramref name="mesh"/> from its current weight to <paramref name="weight"/> (0..100).</summary>
     public static BlendWeightTween BlendWeight(BlendShapeMesh mesh, int index, float weight, float duration) =>
-        SystemOf(mesh.World).Add(new BlendWeightTween(mesh, index, weight, duration));
+        SystemOf(mesh).Add(new BlendWeightTween(mesh, index, weight, duration));
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/>; add <see cref="Tween.Unscaled"/> to ignore the time scale.</summary>
     public static TimedCall CallAfter(float seconds, Action action)
@@ -76,22 +76,18 @@ public static class Tweening
     public static TweenSequence Sequence() => SystemOf(World.Current).Add(new TweenSequence());
 
     /// <summary>Kills every tween of <paramref name="target"/> (what it changes, or the object it is linked to); returns how many.</summary>
-    public static int KillAll(object target, bool complete = false)
+    public static int KillAll(object target, bool complete = false) =>
+        WorldOf(target).FindSystem<TweenSystem>()?.KillAll(target, complete) ?? 0;
+
+    private static TweenSystem SystemOf(object target) => WorldOf(target).GetSystem<TweenSystem>();
+
+    /// <summary>The world a tween of <paramref name="target"/> joins, and where <see cref="KillAll"/> looks for it.</summary>
+    private static World WorldOf(object target) => target switch
     {
-        var world = target switch
-        {
-            Transform t => t.Object.World,
-            Component c => c.Object.World,
-            SceneObject o => o.World,
-            _ => World.Current,
-        };
-        return world.FindSystem<TweenSystem>()?.KillAll(target, complete) ?? 0;
-    }
-
-    private static TweenSystem SystemOf(World world) => world.GetSystem<TweenSystem>();
-
-    private static TweenSystem SystemOf(Transform transform) => transform.Object.World.GetSystem<TweenSystem>();
-
-    private static TweenSystem SystemOf(object target) =>
-        (target is Component component ? component.Object.World : World.Current).GetSystem<TweenSystem>();
+        World world => world,
+        Transform transform => transform.Object.World,
+        Component component => component.Object.World,
+        SceneObject obj => obj.World,
+        _ => World.Current,
+    };
 }
