@@ -13,11 +13,11 @@ public static class Tweening
 {
     /// <summary>Carries a value from what <paramref name="getter"/> reads at the start to <paramref name="to"/>.</summary>
     public static ValueTween Value(Func<float> getter, Action<float> setter, float to, float duration) =>
-        SystemOf(World.Current).Add(new ValueTween(getter, 0f, setter, to, duration, null, null));
+        SystemOf(World.Current).Add(new ValueTween(getter, 0f, setter, to, duration));
 
     /// <summary>Carries a value from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static ValueTween Value(float from, float to, float duration, Action<float> setter) =>
-        SystemOf(World.Current).Add(new ValueTween(null, from, setter, to, duration, null, null));
+        SystemOf(World.Current).Add(new ValueTween(null, from, setter, to, duration));
 
     public static MoveTween Move(Transform transform, Vector3 to, float duration) =>
         SystemOf(transform).Add(new MoveTween(transform, to, duration, local: false, axis: null));

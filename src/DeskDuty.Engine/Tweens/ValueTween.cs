@@ -1,5 +1,3 @@
-using DeskDuty.Engine.Scene;
-
 namespace DeskDuty.Engine.Tweens;
 
 /// <summary>A float carried from its current value (or a given one) to a target through a setter.</summary>
@@ -10,8 +8,8 @@ public sealed class ValueTween : Tween
     private readonly float to;
     private float from;
 
-    internal ValueTween(Func<float>? getter, float from, Action<float> setter, float to, float duration, object? target, SceneObject? owner)
-        : base(duration, target, owner)
+    internal ValueTween(Func<float>? getter, float from, Action<float> setter, float to, float duration)
+        : base(duration, null, null)
     {
         this.getter = getter;
         this.from = from;
