@@ -5,7 +5,7 @@ namespace DeskDuty.Engine.Effects;
 
 /// <summary>
 /// A sphere that particles touch, for objects that particles should hit whether or not they
-/// carry a collider (a student's head for the water jet).
+/// carry a collider (a character's head inside a body that has no collider of its own).
 /// </summary>
 public sealed class ParticleTarget : Component
 {

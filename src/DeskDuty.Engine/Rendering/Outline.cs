@@ -5,7 +5,7 @@ namespace DeskDuty.Engine.Rendering;
 
 /// <summary>
 /// A coloured outline the renderer draws around the meshes of this object and its children while
-/// the component is enabled. Items use it to show that they are aimed at, hinted or forbidden.
+/// the component is enabled, to single an object out (aimed at, hinted, not allowed).
 /// </summary>
 public sealed class Outline : Component, IHasColor
 {
