@@ -125,7 +125,7 @@ public abstract class Tween
         if (IsFinished) return true;
         if (Owner is not null && Owner.IsDestroyed)
         {
-            IsKilled = true;
+            Kill();
             return true;
         }
         if (delayLeft > 0)

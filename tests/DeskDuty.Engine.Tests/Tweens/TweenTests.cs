@@ -185,6 +185,8 @@ public class TweenTests
         bool completed = false;
         var tween = Tweening.MoveOnAxis(obj.Transform, Axis.Y, 1.55f, 1f).WhenDone(() => completed = true);
         var linked = Tweening.CallAfter(1f, () => completed = true).LinkTo(obj);
+        var inner = Tweening.Scale(new SceneObject(world, "Badge").Transform, 2f, 1f).WhenDone(() => completed = true);
+        var sequence = Tweening.Sequence().Then(inner).LinkTo(obj);
         Frames.Run(world, 0.5f);
 
         obj.Destroy();
@@ -193,6 +195,8 @@ public class TweenTests
         Assert.False(completed);
         Assert.True(tween.IsKilled);
         Assert.True(linked.IsKilled);
+        Assert.True(sequence.IsKilled);
+        Assert.True(inner.IsKilled);
     }
 
     [Fact]
