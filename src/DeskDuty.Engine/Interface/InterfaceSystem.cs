@@ -19,16 +19,6 @@ public sealed class InterfaceSystem : WorldSystem
     private readonly int[] touchIds = new int[InputState.MaxTouches];
     private Selectable? mousePress;
 
-    /// <summary>Canvases in drawing order: by sort order, then in the order they came alive.</summary>
-    public IReadOnlyList<Canvas> Canvases
-    {
-        get
-        {
-            OrderCanvases();
-            return ordered;
-        }
-    }
-
     /// <summary>Every shown widget, bottom first: canvases by sort order, each in hierarchy order. Index it in frame loops (a foreach over the interface allocates).</summary>
     public IReadOnlyList<Widget> CollectDrawList()
     {
@@ -164,7 +154,8 @@ public sealed class InterfaceSystem : WorldSystem
     private void OrderCanvases()
     {
         ordered.Clear();
-        // Insertion by sort order keeps registration order among equals and allocates nothing.
+        // Drawing order: by sort order, then in the order they came alive. Insertion keeps
+        // registration order among equals and allocates nothing.
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
