@@ -9,7 +9,7 @@ namespace DeskDuty.Engine.Interface;
 /// </summary>
 public abstract class Selectable : Component
 {
-    /// <summary>Multiplied into the colour of the widgets on a control's object while it cannot be used.</summary>
+    /// <summary>Multiplied into the colour of a control's widgets (its background, its label) while it cannot be used.</summary>
     public static readonly Color DimmedTint = new(0.6f, 0.6f, 0.6f, 0.6f);
 
     public bool Interactable { get; set; } = true;

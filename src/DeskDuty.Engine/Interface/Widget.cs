@@ -19,12 +19,12 @@ public abstract class Widget : Component, IHasColor
 
     public ScreenRect Rect => rect is not null && !rect.IsDestroyed ? rect : rect = Object.Get<ScreenRect>() ?? Object.Add<ScreenRect>();
 
-    /// <summary>The colour to draw with: dimmed while the control on this object cannot be used.</summary>
+    /// <summary>The colour to draw with: dimmed while the control this widget belongs to (on its object or above) cannot be used.</summary>
     public Color DrawColor
     {
         get
         {
-            var control = Object.Get<Selectable>();
+            var control = Object.GetInParent<Selectable>();
             if (control is null || control.Interactable) return Color;
             var dim = Selectable.DimmedTint;
             return new Color(Color.R * dim.R, Color.G * dim.G, Color.B * dim.B, Color.A * dim.A);

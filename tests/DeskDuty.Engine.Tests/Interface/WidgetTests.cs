@@ -29,16 +29,22 @@ public class WidgetTests
     }
 
     [Fact]
-    public void A_button_that_cannot_be_used_draws_its_image_dimmed()
+    public void A_button_that_cannot_be_used_draws_its_image_and_label_dimmed()
     {
         using var world = new World();
-        var obj = new SceneObject(world, "Throw", new SceneObject(world, "Hud").Add<Canvas>().Transform);
+        var hud = new SceneObject(world, "Hud").Add<Canvas>();
+        var obj = new SceneObject(world, "Throw", hud.Transform);
         var image = obj.Add<Image>(i => i.Color = Color.Red);
+        var label = new SceneObject(world, "Caption", obj.Transform).Add<Text>();
+        var beside = new SceneObject(world, "Score", hud.Transform).Add<Text>();
         var button = obj.Add<Button>();
 
         Assert.Equal(Color.Red, image.DrawColor);
+        Assert.Equal(Color.White, label.DrawColor);
         button.Interactable = false;
         Assert.True(image.DrawColor.A < 1f && image.DrawColor.R < 1f);
+        Assert.True(label.DrawColor.A < 1f && label.DrawColor.R < 1f);
+        Assert.Equal(Color.White, beside.DrawColor);
         Assert.Equal(Color.Red, image.Color);
     }
 
