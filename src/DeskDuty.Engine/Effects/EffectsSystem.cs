@@ -9,12 +9,10 @@ namespace DeskDuty.Engine.Effects;
 /// </summary>
 public sealed class EffectsSystem : WorldSystem
 {
-    private readonly List<ParticleEffect?> effects = new();
-    private readonly List<ParticleTarget?> targets = new();
+    private readonly SlotList<ParticleEffect> effects = new(static e => e.systemSlot, static (e, s) => e.systemSlot = s);
+    private readonly SlotList<ParticleTarget> targets = new(static t => t.systemSlot, static (t, s) => t.systemSlot = s);
     private IParticleCollisionQuery? query;
     private RandomSource? random;
-    private bool effectHoles;
-    private bool targetHoles;
 
     public override int Order => 30;
 
@@ -32,21 +30,15 @@ public sealed class EffectsSystem : WorldSystem
     internal RandomSource Random => random ??= new RandomSource(World.Random.Seed * 7919 + 17);
 
     /// <summary>The live particle targets; holes (null) may appear while a frame runs.</summary>
-    internal IReadOnlyList<ParticleTarget?> Targets => targets;
+    internal SlotList<ParticleTarget> Targets => targets;
 
-    internal void Register(ParticleEffect effect) => Add(effects, effect, ref effect.systemSlot);
+    internal void Register(ParticleEffect effect) => effects.Add(effect);
 
-    internal void Unregister(ParticleEffect effect)
-    {
-        if (Remove(effects, ref effect.systemSlot)) effectHoles = true;
-    }
+    internal void Unregister(ParticleEffect effect) => effects.Remove(effect);
 
-    internal void Register(ParticleTarget target) => Add(targets, target, ref target.systemSlot);
+    internal void Register(ParticleTarget target) => targets.Add(target);
 
-    internal void Unregister(ParticleTarget target)
-    {
-        if (Remove(targets, ref target.systemSlot)) targetHoles = true;
-    }
+    internal void Unregister(ParticleTarget target) => targets.Remove(target);
 
     protected internal override void FrameStep()
     {
@@ -56,35 +48,7 @@ public sealed class EffectsSystem : WorldSystem
             int count = effects.Count;
             for (int i = 0; i < count; i++) effects[i]?.Step(this, seconds);
         }
-        if (effectHoles) { CloseHoles(effects, static (e, s) => e.systemSlot = s); effectHoles = false; }
-        if (targetHoles) { CloseHoles(targets, static (t, s) => t.systemSlot = s); targetHoles = false; }
-    }
-
-    private static void Add<T>(List<T?> list, T item, ref int slot) where T : class
-    {
-        if (slot >= 0) return;
-        slot = list.Count;
-        list.Add(item);
-    }
-
-    private static bool Remove<T>(List<T?> list, ref int slot) where T : class
-    {
-        if (slot < 0) return false;
-        list[slot] = null;
-        slot = -1;
-        return true;
-    }
-
-    private static void CloseHoles<T>(List<T?> list, Action<T, int> setSlot) where T : class
-    {
-        int write = 0;
-        for (int read = 0; read < list.Count; read++)
-        {
-            var item = list[read];
-            if (item is null) continue;
-            setSlot(item, write);
-            list[write++] = item;
-        }
-        list.RemoveRange(write, list.Count - write);
+        effects.CloseHoles();
+        targets.CloseHoles();
     }
 }

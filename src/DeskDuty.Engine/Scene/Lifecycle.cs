@@ -15,16 +15,16 @@ internal sealed class Lifecycle
     public Lifecycle(World world)
     {
         this.world = world;
-        PhysicsList = new BehaviourList(b => b.physicsSlot, (b, s) => b.physicsSlot = s);
-        FrameList = new BehaviourList(b => b.frameSlot, (b, s) => b.frameSlot = s);
-        LateList = new BehaviourList(b => b.lateSlot, (b, s) => b.lateSlot = s);
+        PhysicsList = new SlotList<Behaviour>(b => b.physicsSlot, (b, s) => b.physicsSlot = s);
+        FrameList = new SlotList<Behaviour>(b => b.frameSlot, (b, s) => b.frameSlot = s);
+        LateList = new SlotList<Behaviour>(b => b.lateSlot, (b, s) => b.lateSlot = s);
     }
 
-    public BehaviourList PhysicsList { get; }
+    public SlotList<Behaviour> PhysicsList { get; }
 
-    public BehaviourList FrameList { get; }
+    public SlotList<Behaviour> FrameList { get; }
 
-    public BehaviourList LateList { get; }
+    public SlotList<Behaviour> LateList { get; }
 
     public bool IsDeferring => deferralDepth > 0;
 

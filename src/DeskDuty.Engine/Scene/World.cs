@@ -83,7 +83,7 @@ public sealed class World : IDisposable
 
     private enum Phase { Physics, Frame, Late }
 
-    private static void RunBehaviours(BehaviourList list, Phase phase)
+    private static void RunBehaviours(SlotList<Behaviour> list, Phase phase)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
