@@ -15,13 +15,13 @@ internal sealed class EventReceivers
 
     private (Behaviour Owner, Action Call)[][] receivers = Array.Empty<(Behaviour, Action)[]>();
     private bool[] warned = Array.Empty<bool>();
-    private int componentCount = -1;
+    private int componentsVersion = -1;
 
     /// <summary>Calls operation <paramref name="nameIndex"/> of <paramref name="names"/> on the enabled behaviours of <paramref name="obj"/>.</summary>
     public void Call(SceneObject obj, IReadOnlyList<string> names, int nameIndex, string graphName)
     {
-        // Components added after the last call may hold receivers too.
-        if (componentCount != obj.Components.Count) Bind(obj, names);
+        // Components added or removed since the last call change who receives.
+        if (componentsVersion != obj.ComponentsVersion) Bind(obj, names);
         var list = receivers[nameIndex];
         if (list.Length == 0)
         {
@@ -41,7 +41,7 @@ internal sealed class EventReceivers
 
     private void Bind(SceneObject obj, IReadOnlyList<string> names)
     {
-        componentCount = obj.Components.Count;
+        componentsVersion = obj.ComponentsVersion;
         if (warned.Length != names.Count) warned = new bool[names.Count];
         receivers = new (Behaviour, Action)[names.Count][];
         var found = new List<(Behaviour, Action)>();

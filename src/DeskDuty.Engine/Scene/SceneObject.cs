@@ -52,6 +52,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Goes up whenever a component is added or removed, so caches of the list know when to look again.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Marks the object's root so it survives every later scene load.</summary>
@@ -86,6 +89,7 @@ public sealed class SceneObject
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {typeof(T).Name} to the destroyed object '{Name}'.");
         components.Add(component);
+        ComponentsVersion++;
         RefreshComponent(component);
         return component;
     }
@@ -168,6 +172,7 @@ public sealed class SceneObject
         World.Lifecycle.Disable(component);
         World.Lifecycle.DestroyComponent(component);
         components.Remove(component);
+        ComponentsVersion++;
     }
 
     /// <summary>Brings one component's lifecycle in line with its enabled flag and the object's activity.</summary>

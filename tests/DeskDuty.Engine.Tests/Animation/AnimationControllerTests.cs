@@ -203,6 +203,22 @@ public class AnimationControllerTests
     }
 
     [Fact]
+    public void A_behaviour_swapped_for_another_in_one_frame_is_no_longer_called_and_the_new_one_is()
+    {
+        var walk = new MotionClip("Walk", 1f, true).Event(0.25f, "PlayFootStep");
+        var (world, _, first) = Build(new AnimationGraph("Walker").State("Walk", walk));
+        using var _world = world;
+        Frames.Run(world, 0.5f);
+
+        first.DestroySelf();
+        var second = first.Object.Add<Receiver>();
+        Frames.Run(world, 1f);
+
+        Assert.Single(first.TimesOf("PlayFootStep"));
+        Assert.Single(second.TimesOf("PlayFootStep"));
+    }
+
+    [Fact]
     public void A_controller_given_a_new_graph_calls_the_new_graph_operations()
     {
         var walk = new MotionClip("Walk", 1f, true).Event(0.25f, "PlayFootStep");
