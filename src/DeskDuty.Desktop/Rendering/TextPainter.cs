@@ -16,39 +16,6 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
     /// <summary>Distance between line tops, as a share of the text height.</summary>
     public const float LineHeight = 1.15f;
 
-    /// <summary>Width in pixels of one line of <paramref name="text"/> from <paramref name="start"/>, stopping at a line break.</summary>
-    public float LineWidth(string text, int start, float size, bool bold, out int end)
-    {
-        var font = fonts.For(size, bold);
-        float scale = size / font.BaseSize;
-        float width = 0f;
-        int i = start;
-        for (; i < text.Length; i++)
-        {
-            char c = text[i];
-            if (c == '\n') break;
-            width += Advance(font, c) * scale + size * Spacing;
-        }
-        end = i;
-        return width > 0f ? width - size * Spacing : 0f;
-    }
-
-    /// <summary>Width of the widest line and the number of lines.</summary>
-    public Vector2 Measure(string text, float size, bool bold)
-    {
-        float widest = 0f;
-        int lines = 0;
-        int start = 0;
-        while (true)
-        {
-            widest = Math.Max(widest, LineWidth(text, start, size, bold, out int end));
-            lines++;
-            if (end >= text.Length) break;
-            start = end + 1;
-        }
-        return new Vector2(widest, lines);
-    }
-
     /// <summary>
     /// Where the line that starts at <paramref name="start"/> ends when lines may be at most
     /// <paramref name="maxWidth"/> pixels wide: at a line break, or at the last space that keeps
@@ -115,16 +82,18 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
         if (text.Length == 0) return;
         var font = fonts.For(96f, isBold: true);
         float scale = height / font.BaseSize;
-        var size = Measure(text, font.BaseSize, bold: true);
+        int lines = text.AsSpan().Count('\n') + 1;
         float lineStep = height * LineHeight;
-        float top = (size.Y * lineStep - (lineStep - height)) * 0.5f;
+        float top = (lines * lineStep - (lineStep - height)) * 0.5f;
 
         Rlgl.DisableBackfaceCulling();
         int start = 0;
         int line = 0;
         while (true)
         {
-            float lineWidth = LineWidth(text, start, font.BaseSize, true, out int end) * scale;
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            float lineWidth = SpanWidth(text, start, end, font.BaseSize, bold: true) * scale;
             float x = -lineWidth * 0.5f;
             float y = top - line * lineStep;
             for (int i = start; i < end; i++)
