@@ -8,8 +8,5 @@ internal static class ColorConvert
     public static RColor ToRaylib(this Engine.Color color) =>
         new(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A));
 
-    public static RColor ToRaylib(this Engine.Color color, float alphaFactor) =>
-        new(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A * alphaFactor));
-
     private static byte Byte(float channel) => (byte)(Math.Clamp(channel, 0f, 1f) * 255f + 0.5f);
 }

@@ -13,8 +13,6 @@ internal sealed class ShapeMeshes : IDisposable
     private const float CapsuleRatioStep = 0.1f;
     private const float MinimumExtent = 1e-4f;
 
-    private readonly Mesh box;
-    private readonly Mesh sphere;
     private readonly Mesh cylinder;
     private readonly Mesh cone;
     private readonly Mesh plane;
@@ -22,23 +20,23 @@ internal sealed class ShapeMeshes : IDisposable
 
     public ShapeMeshes()
     {
-        box = Raylib.GenMeshCube(1f, 1f, 1f);
+        Box = Raylib.GenMeshCube(1f, 1f, 1f);
         // Our own sphere is indexed (raylib's repeats every vertex of every triangle), so the
         // vertex shader runs about five times less per sphere.
-        sphere = CapsuleMesh.Build(1f, segments: 24, ringsPerCap: 8);
+        Sphere = CapsuleMesh.Build(1f, segments: 24, ringsPerCap: 8);
         cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
         cone = Raylib.GenMeshCone(0.5f, 1f, 24);
         // A few cells, so that light worked out per vertex still varies across a large floor.
         plane = Raylib.GenMeshPlane(1f, 1f, 4, 4);
     }
 
-    /// <summary>The mesh of a shape of this size and the matrix that takes the mesh to that size, centred on the origin.</summary>
     /// <summary>The unit box, for pieces the renderer builds itself.</summary>
-    public Mesh Box => box;
+    public Mesh Box { get; }
 
     /// <summary>The unit sphere, for pieces the renderer builds itself.</summary>
-    public Mesh Sphere => sphere;
+    public Mesh Sphere { get; }
 
+    /// <summary>The mesh of a shape of this size and the matrix that takes the mesh to that size, centred on the origin.</summary>
     public Mesh For(MeshShape shape, Vector3 size, out Matrix4x4 fit)
     {
         // A flat extent would make the normal matrix singular; keep a sliver instead.
@@ -47,7 +45,7 @@ internal sealed class ShapeMeshes : IDisposable
         {
             case MeshShape.Sphere:
                 fit = Matrix4x4.CreateScale(size);
-                return sphere;
+                return Sphere;
             case MeshShape.Cylinder:
                 // raylib's cylinder and cone stand on y = 0; ours are centred.
                 fit = Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size);
@@ -62,19 +60,19 @@ internal sealed class ShapeMeshes : IDisposable
                 return Capsule(size, out fit);
             default:
                 fit = Matrix4x4.CreateScale(size);
-                return box;
+                return Box;
         }
     }
 
     // A capsule keeps round caps: its mesh is picked by height over width and scaled by the width.
     private Mesh Capsule(Vector3 size, out Matrix4x4 fit)
     {
-        float width = Math.Max(size.X, 1e-4f);
+        float width = size.X;
         float ratio = size.Y / width;
         if (ratio <= 1f)
         {
             fit = Matrix4x4.CreateScale(size);
-            return sphere;
+            return Sphere;
         }
         int key = (int)MathF.Round(ratio / CapsuleRatioStep);
         if (!capsules.TryGetValue(key, out var mesh))
@@ -89,8 +87,8 @@ internal sealed class ShapeMeshes : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(box);
-        Raylib.UnloadMesh(sphere);
+        Raylib.UnloadMesh(Box);
+        Raylib.UnloadMesh(Sphere);
         Raylib.UnloadMesh(cylinder);
         Raylib.UnloadMesh(cone);
         Raylib.UnloadMesh(plane);
