@@ -8,7 +8,6 @@ using DeskDuty.Engine.Audio;
 using DeskDuty.Engine.Diagnostics;
 using DeskDuty.Engine.Input;
 using DeskDuty.Engine.Platform;
-using DeskDuty.Engine.Scene;
 using Raylib_cs;
 
 namespace DeskDuty.Desktop.Hosting;
@@ -77,7 +76,7 @@ public static class WindowHost
         var renderer = new SceneRenderer(log);
         try
         {
-            return Loop(session.World, renderer, options, log, session);
+            return Loop(session, renderer, options, log);
         }
         finally
         {
@@ -86,8 +85,9 @@ public static class WindowHost
         }
     }
 
-    private static int Loop(World world, SceneRenderer renderer, Options options, Log log, GameSession session)
+    private static int Loop(GameSession session, SceneRenderer renderer, Options options, Log log)
     {
+        var world = session.World;
         var input = new RaylibInput();
         var display = world.Service<Display>();
         var stats = new FrameStats(options.Frames ?? 1 << 16);
@@ -123,7 +123,8 @@ public static class WindowHost
             Raylib.EndDrawing();
             long shown = Stopwatch.GetTimestamp();
 
-            stats.Record(watch.Elapsed.TotalSeconds, Seconds(started, stepped), Seconds(stepped, drawn), Seconds(drawn, shown));
+            // The closing frame saves the screenshot, a one-off that has no place in the figures of steady play.
+            if (!last) stats.Record(watch.Elapsed.TotalSeconds, Seconds(started, stepped), Seconds(stepped, drawn), Seconds(drawn, shown));
             watch.Restart();
             frame++;
             if (last) break;
