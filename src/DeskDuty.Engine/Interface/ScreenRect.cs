@@ -116,13 +116,13 @@ public sealed class ScreenRect : Component
         var extent = LocalSize;
         var min = -pivot * extent;
         var max = min + extent;
-        var a = Transform.TransformPoint(new Vector3(min, 0f));
-        var b = Transform.TransformPoint(new Vector3(max.X, min.Y, 0f));
-        var c = Transform.TransformPoint(new Vector3(max, 0f));
-        var d = Transform.TransformPoint(new Vector3(min.X, max.Y, 0f));
-        var low = Vector2.Min(Vector2.Min(Flat(a), Flat(b)), Vector2.Min(Flat(c), Flat(d)));
-        var high = Vector2.Max(Vector2.Max(Flat(a), Flat(b)), Vector2.Max(Flat(c), Flat(d)));
-        return Rect.FromCorners(low, high);
+        // One world matrix for the four corners: each transform call would walk the hierarchy again.
+        var toWorld = Transform.LocalToWorld;
+        var a = Corner(min.X, min.Y, toWorld);
+        var b = Corner(max.X, min.Y, toWorld);
+        var c = Corner(max.X, max.Y, toWorld);
+        var d = Corner(min.X, max.Y, toWorld);
+        return Rect.FromCorners(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
     /// <summary>The nearest rectangle above this one, or null at a canvas or outside any.</summary>
@@ -167,5 +167,9 @@ public sealed class ScreenRect : Component
         return parentMin + parentSize * Vector2.Lerp(anchorMin, anchorMax, pivot);
     }
 
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+    private static Vector2 Corner(float x, float y, Matrix4x4 toWorld)
+    {
+        var world = Vector3.Transform(new Vector3(x, y, 0f), toWorld);
+        return new Vector2(world.X, world.Y);
+    }
 }
