@@ -36,20 +36,7 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Pixels per canvas unit at the current screen size.</summary>
-    public float ScaleFactor
-    {
-        get
-        {
-            var display = World.Service<Display>();
-            float refWidth = ReferenceResolution.X > 0f ? ReferenceResolution.X : display.Width;
-            float refHeight = ReferenceResolution.Y > 0f ? ReferenceResolution.Y : display.Height;
-            float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-            // Blending in log space keeps a screen twice as wide and half as tall at scale 1.
-            float logWidth = MathF.Log2(display.Width / refWidth);
-            float logHeight = MathF.Log2(display.Height / refHeight);
-            return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
-        }
-    }
+    public float ScaleFactor => ScaleOn(World.Service<Display>());
 
     /// <summary>The screen's size in canvas units.</summary>
     public Vector2 UnitSize
@@ -57,7 +44,7 @@ public sealed class Canvas : Component
         get
         {
             var display = World.Service<Display>();
-            float scale = ScaleFactor;
+            float scale = ScaleOn(display);
             return new Vector2(display.Width / scale, display.Height / scale);
         }
     }
@@ -81,6 +68,17 @@ public sealed class Canvas : Component
     protected internal override void OnDestroyed()
     {
         if (rect is not null && rect.RootOf == this) rect.RootOf = null;
+    }
+
+    private float ScaleOn(Display display)
+    {
+        float refWidth = ReferenceResolution.X > 0f ? ReferenceResolution.X : display.Width;
+        float refHeight = ReferenceResolution.Y > 0f ? ReferenceResolution.Y : display.Height;
+        float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+        // Blending in log space keeps a screen twice as wide and half as tall at scale 1.
+        float logWidth = MathF.Log2(display.Width / refWidth);
+        float logHeight = MathF.Log2(display.Height / refHeight);
+        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
     }
 
     private static float NonZero(float value) => MathF.Abs(value) < 1e-6f ? 1f : value;
