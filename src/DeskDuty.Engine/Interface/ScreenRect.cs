@@ -125,18 +125,6 @@ public sealed class ScreenRect : Component
         return Rect.FromCorners(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
-    /// <summary>The nearest rectangle above this one, or null at a canvas or outside any.</summary>
-    public ScreenRect? ParentRect()
-    {
-        if (RootOf is not null) return null;
-        for (var t = Transform.Parent; t is not null; t = t.Parent)
-        {
-            var rect = t.Object.Get<ScreenRect>();
-            if (rect is not null) return rect;
-        }
-        return null;
-    }
-
     /// <summary>
     /// Brings the transform in line with the anchors: when the parent's size, the anchors or the
     /// pivot moved the reference point, the local position follows so the anchored position holds.
@@ -157,6 +145,18 @@ public sealed class ScreenRect : Component
         var shift = reference - placedReference;
         Transform.LocalPosition = new Vector3(local.X + shift.X, local.Y + shift.Y, local.Z);
         placedReference = reference;
+    }
+
+    /// <summary>The nearest rectangle above this one, or null at a canvas or outside any.</summary>
+    private ScreenRect? ParentRect()
+    {
+        if (RootOf is not null) return null;
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            var rect = t.Object.Get<ScreenRect>();
+            if (rect is not null) return rect;
+        }
+        return null;
     }
 
     private Vector2 AnchorReference(ScreenRect? parent)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using DeskDuty.Engine.Diagnostics;
 
 namespace DeskDuty.Engine.Platform;
@@ -29,9 +30,9 @@ public sealed class WebAddressOpener
         return true;
     }
 
-    public static bool IsWebAddress(string? address, out Uri uri)
+    private static bool IsWebAddress(string? address, [NotNullWhen(true)] out Uri? uri)
     {
-        uri = null!;
+        uri = null;
         if (string.IsNullOrWhiteSpace(address)) return false;
         if (!Uri.TryCreate(address.Trim(), UriKind.Absolute, out var parsed)) return false;
         if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) return false;
