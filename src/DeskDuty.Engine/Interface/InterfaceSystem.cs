@@ -30,16 +30,7 @@ public sealed class InterfaceSystem : WorldSystem
     }
 
     /// <summary>The top-most shown widget that catches the pointer at <paramref name="point"/>, or null.</summary>
-    public Widget? WidgetAt(Vector2 point)
-    {
-        var list = CollectDrawList();
-        for (int i = list.Count - 1; i >= 0; i--)
-        {
-            var widget = list[i];
-            if (widget.BlocksPointer && widget.Contains(point)) return widget;
-        }
-        return null;
-    }
+    public Widget? WidgetAt(Vector2 point) => TopWidgetAt(CollectDrawList(), point);
 
     /// <summary>The usable control a press at <paramref name="point"/> would reach, or null.</summary>
     public Selectable? ControlAt(Vector2 point)
@@ -57,8 +48,11 @@ public sealed class InterfaceSystem : WorldSystem
     {
         var input = World.Input();
         if (!input.TouchSupported) return IsOverInterface(input.MousePosition);
+        if (input.TouchCount == 0) return false;
+        // Nothing changes between the fingers, so one draw list serves them all.
+        var list = CollectDrawList();
         for (int i = 0; i < input.TouchCount; i++)
-            if (IsOverInterface(input.GetTouch(i).Position)) return true;
+            if (TopWidgetAt(list, input.GetTouch(i).Position) is not null) return true;
         return false;
     }
 
@@ -135,6 +129,16 @@ public sealed class InterfaceSystem : WorldSystem
             var control = touchPresses[i];
             touchPresses[i] = null;
             return control;
+        }
+        return null;
+    }
+
+    private static Widget? TopWidgetAt(IReadOnlyList<Widget> list, Vector2 point)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var widget = list[i];
+            if (widget.BlocksPointer && widget.Contains(point)) return widget;
         }
         return null;
     }

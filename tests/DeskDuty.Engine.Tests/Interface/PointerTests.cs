@@ -166,6 +166,25 @@ public class PointerTests
         Assert.Equal(over, screen.World.GetSystem<InterfaceSystem>().IsPointerOverInterface());
     }
 
+    [Fact]
+    public void On_a_touch_screen_any_finger_over_ui_puts_the_pointer_over_it()
+    {
+        using var screen = new Screen();
+        var panel = new SceneObject(screen.World, "Panel", screen.Canvas.Transform);
+        panel.Add<ScreenRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400));
+        panel.Add<Image>();
+        var ui = screen.World.GetSystem<InterfaceSystem>();
+        var input = screen.World.Input();
+        input.TouchSupported = true;
+        input.MoveMouse(Middle); // the mouse is not read on a touch screen
+
+        Assert.False(ui.IsPointerOverInterface());
+        input.BeginTouch(1, new Vector2(100, 100));
+        Assert.False(ui.IsPointerOverInterface());
+        input.BeginTouch(2, Middle);
+        Assert.True(ui.IsPointerOverInterface());
+    }
+
     [Theory]
     [InlineData(960f, 540f, true)]
     [InlineData(1040f, 620f, false)] // inside the square's corner, outside the circle
