@@ -34,11 +34,7 @@ public sealed class AudioSystem : WorldSystem
         {
             if (globalPause == value) return;
             globalPause = value;
-            for (int i = 0; i < voices.Count; i++)
-            {
-                voices[i].GlobalPause = value;
-                backend.Update(voices[i]);
-            }
+            for (int i = 0; i < voices.Count; i++) backend.Update(voices[i]);
         }
     }
 
@@ -47,7 +43,7 @@ public sealed class AudioSystem : WorldSystem
 
     internal AudioVoice Start(AudioSource source, AudioClip clip, bool oneShot, float volumeScale)
     {
-        var voice = new AudioVoice(source, clip, oneShot, volumeScale, World.Clock.FrameCount) { GlobalPause = globalPause };
+        var voice = new AudioVoice(this, source, clip, oneShot, volumeScale, World.Clock.FrameCount);
         voices.Add(voice);
         backend.Start(voice);
         return voice;

@@ -6,8 +6,11 @@ namespace DeskDuty.Engine.Audio;
 /// </summary>
 public sealed class AudioVoice
 {
-    internal AudioVoice(AudioSource source, AudioClip clip, bool oneShot, float volumeScale, long startFrame)
+    private readonly AudioSystem audio;
+
+    internal AudioVoice(AudioSystem audio, AudioSource source, AudioClip clip, bool oneShot, float volumeScale, long startFrame)
     {
+        this.audio = audio;
         Source = source;
         Clip = clip;
         IsOneShot = oneShot;
@@ -31,7 +34,7 @@ public sealed class AudioVoice
     public bool Loop => !IsOneShot && Source.Loop;
 
     /// <summary>Paused by its source or by the global audio pause.</summary>
-    public bool IsPaused => Source.IsPaused || GlobalPause;
+    public bool IsPaused => Source.IsPaused || audio.GlobalPause;
 
     /// <summary>Seconds into the clip.</summary>
     public float Time => (float)time;
@@ -41,9 +44,7 @@ public sealed class AudioVoice
 
     internal double time;
 
-    internal bool GlobalPause;
-
-    internal long StartFrame;
+    internal readonly long StartFrame;
 
     public override string ToString() => $"{Clip.Name} on '{Source.Name}' at {Time:0.00} s";
 }
