@@ -33,6 +33,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public Sound Alias;
         public Music Stream;
         public bool IsStream;
+        /// <summary>False only while a voice that began paused has not yet been let go: it still has to start, not resume.</summary>
         public bool Started;
         public bool Paused;
     }
@@ -94,7 +95,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (voice.IsPaused && !playback.Paused)
         {
             playback.Paused = true;
-            if (!playback.Started) return;
             if (playback.IsStream) Raylib.PauseMusicStream(playback.Stream);
             else Raylib.PauseSound(playback.Alias);
         }
@@ -118,7 +118,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 // A stream plays only as far as it is fed.
                 Raylib.UpdateMusicStream(playback.Stream);
             }
-            else if (!playback.Started || (voice.Loop && !Raylib.IsSoundPlaying(playback.Alias)))
+            else if (voice.Loop && !Raylib.IsSoundPlaying(playback.Alias))
             {
                 Play(playback, 0f);
             }
@@ -128,7 +128,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private static void Play(Playback playback, float from)
     {
         playback.Started = true;
-        playback.Paused = false;
         if (!playback.IsStream)
         {
             // Sounds always start from the top; only streams can start part-way.
