@@ -44,6 +44,7 @@ public static class WindowHost
                 world.GetSystem<AudioSystem>().Backend = audio;
                 world.Service<WebAddressOpener>().Browser = browser.Open;
                 world.Service<Display>().Resize(options.WindowWidth, options.WindowHeight);
+                // A desktop has no touch screen: look controls and buttons follow the mouse.
                 world.Input().TouchSupported = false;
             });
             return RunWindow(session, options, log);

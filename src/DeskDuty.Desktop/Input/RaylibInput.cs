@@ -9,7 +9,6 @@ namespace DeskDuty.Desktop.Input;
 /// <summary>
 /// Feeds the real mouse and keyboard into the engine's input each frame, before the world
 /// steps. The window counts y down from its top; the engine counts it up from the bottom.
-/// A desktop has no touch screen, so touch is reported as not supported.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -26,7 +25,6 @@ internal sealed class RaylibInput
 
     public void Feed(InputState input, int windowHeight)
     {
-        input.TouchSupported = false;
         input.MoveMouse(ToScreen(Raylib.GetMousePosition(), windowHeight));
         input.AddScroll(Raylib.GetMouseWheelMove());
 
