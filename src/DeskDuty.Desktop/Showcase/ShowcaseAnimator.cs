@@ -34,6 +34,8 @@ public sealed class ShowcaseAnimator : Behaviour
     private int shownNumber = -1;
 
     public BlendShapeMesh? Face { get; set; }
+    /// <summary>The label over the student that names the expression on show.</summary>
+    public WorldText? NameTag { get; set; }
     public Transform? Spinner { get; set; }
     public ShowcaseInterface? Interface { get; set; }
     public AudioSource? Ambience { get; set; }
@@ -85,8 +87,7 @@ public sealed class ShowcaseAnimator : Behaviour
 
         if (current == shownExpression) return;
         shownExpression = current;
-        var tag = Face.Object.Transform.Parent?.Find("Name tag")?.Object.Get<WorldText>();
-        if (tag is not null) tag.Text = Expressions[current].Name;
+        if (NameTag is not null) NameTag.Text = Expressions[current].Name;
     }
 
     private void OnAccept()

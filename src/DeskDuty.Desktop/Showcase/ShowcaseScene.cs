@@ -64,7 +64,7 @@ public static class ShowcaseScene
 
         BuildStage(world);
         var exhibits = BuildExhibits(world);
-        var face = BuildStudent(world, new Vector3(3.15f, 0f, -0.4f));
+        var (face, nameTag) = BuildStudent(world, new Vector3(3.15f, 0f, -0.4f));
         BuildFountain(world, new Vector3(-2.75f, 1.62f, 2.9f));
         var hud = ShowcaseInterface.Build(world);
         var ambience = BuildSound(world);
@@ -72,6 +72,7 @@ public static class ShowcaseScene
         camera.Add<ShowcaseAnimator>(a =>
         {
             a.Face = face;
+            a.NameTag = nameTag;
             a.Spinner = exhibits[0].Transform;
             a.Interface = hud;
             a.Ambience = ambience;
@@ -113,8 +114,8 @@ public static class ShowcaseScene
         return built;
     }
 
-    /// <summary>A student: body, arms and a head whose face is drawn from its blend-shape weights.</summary>
-    private static BlendShapeMesh BuildStudent(World world, Vector3 feet)
+    /// <summary>A student: body, arms, a head whose face is drawn from its blend-shape weights, and a name tag above.</summary>
+    private static (BlendShapeMesh Face, WorldText NameTag) BuildStudent(World world, Vector3 feet)
     {
         var student = new SceneObject(world, "Student");
         student.Transform.Position = feet;
@@ -136,8 +137,7 @@ public static class ShowcaseScene
         });
         var tag = new SceneObject(world, "Name tag", student.Transform);
         tag.Transform.LocalPosition = new Vector3(0f, 2.55f, 0f);
-        tag.Add<WorldText>(t => { t.Text = "SMILE"; t.Size = 0.16f; t.Color = LabelInk; });
-        return face;
+        return (face, tag.Add<WorldText>(t => { t.Text = "SMILE"; t.Size = 0.16f; t.Color = LabelInk; }));
     }
 
     private static void BuildFountain(World world, Vector3 position)
