@@ -157,8 +157,8 @@ internal sealed class InterfaceRenderer(TextPainter text, Log log)
         var center = new Vector2(area.X + area.Width * 0.5f, area.Y + area.Height * 0.5f);
         float rx = area.Width * 0.5f, ry = area.Height * 0.5f;
         int segments = Math.Max(2, (int)MathF.Ceiling(CircleSegments * (toDegrees - fromDegrees) / 360f));
-        float step = (toDegrees - fromDegrees) / segments * (MathF.PI / 180f);
-        float angle = fromDegrees * (MathF.PI / 180f);
+        float step = (toDegrees - fromDegrees) / segments * Engine.Angles.DegToRad;
+        float angle = fromDegrees * Engine.Angles.DegToRad;
         var previous = center + new Vector2(MathF.Cos(angle) * rx, MathF.Sin(angle) * ry);
         for (int i = 0; i < segments; i++)
         {
