@@ -31,17 +31,7 @@ public static partial class GameProcess
     /// </summary>
     public static Result RunWithPointer(string[] pointerCommand, params string[] arguments)
     {
-        var game = new ProcessStartInfo
-        {
-            FileName = Dotnet(),
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        game.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "DeskDuty.dll"));
-        foreach (var a in arguments) game.ArgumentList.Add(a);
-        using var process = Process.Start(game) ?? throw new InvalidOperationException("The game process did not start.");
+        using var process = Process.Start(GameStart(new Dictionary<string, string>(), arguments)) ?? throw new InvalidOperationException("The game process did not start.");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         try
@@ -80,8 +70,20 @@ public static partial class GameProcess
     /// <summary>Runs the game with these environment variables set for it alone.</summary>
     public static Result Run(IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
-        string game = Path.Combine(AppContext.BaseDirectory, "DeskDuty.dll");
-        string dotnet = Dotnet();
+        using var process = Process.Start(GameStart(environment, arguments)) ?? throw new InvalidOperationException("The game process did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not finish within {Timeout.TotalSeconds} s: {string.Join(' ', arguments)}");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    // The built game on the current display, or under a virtual one of its own when there is none.
+    private static ProcessStartInfo GameStart(IReadOnlyDictionary<string, string> environment, string[] arguments)
+    {
         var start = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
@@ -92,25 +94,16 @@ public static partial class GameProcess
         foreach (var (name, value) in environment) start.Environment[name] = value;
         if (HasDisplay())
         {
-            start.FileName = dotnet;
+            start.FileName = Dotnet();
         }
         else
         {
             start.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", dotnet }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", Dotnet() }) start.ArgumentList.Add(a);
         }
-        start.ArgumentList.Add(game);
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "DeskDuty.dll"));
         foreach (var a in arguments) start.ArgumentList.Add(a);
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The game process did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not finish within {Timeout.TotalSeconds} s: {string.Join(' ', arguments)}");
-        }
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        return start;
     }
 
     private static bool HasDisplay() => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
