@@ -25,8 +25,7 @@ public sealed class Toggle : Selectable
         set
         {
             if (isOn == value) return;
-            isOn = value;
-            ShowCheckmark();
+            SetIsOnWithoutNotify(value);
             ValueChanged.Invoke(value);
         }
     }
