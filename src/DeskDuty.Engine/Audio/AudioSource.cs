@@ -65,9 +65,7 @@ public sealed class AudioSource : Component
         if (!IsActiveAndEnabled || Clip is null) return;
         var audio = Audio();
         if (main is not null) audio.Stop(main);
-        bool wasPaused = IsPaused;
-        IsPaused = false;
-        if (wasPaused) audio.Refresh(this);
+        UnPause();
         main = audio.Start(this, Clip, oneShot: false, 1f);
     }
 

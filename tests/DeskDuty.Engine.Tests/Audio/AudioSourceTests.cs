@@ -187,6 +187,27 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void Playing_a_paused_source_lifts_its_pause_for_its_one_shots_too()
+    {
+        var (world, source, backend) = Setup();
+        using var _ = world;
+        source.Clip = Clip("scan", 3f);
+        source.PlayOneShot(Clip("beep", 2f));
+        Frames.Run(world, 0.5f);
+        source.Pause();
+        Frames.Run(world, 0.5f);
+
+        source.Play();
+        Frames.Run(world, 0.5f);
+
+        Assert.False(source.IsPaused);
+        Assert.Equal(new[] { "beep", "scan" }, backend.Sounding.Select(v => v.Clip.Name));
+        Assert.All(backend.Sounding, v => Assert.False(v.IsPaused));
+        Assert.Equal(1f, backend.Sounding[0].Time, 2);
+        Assert.Equal(0.5f, source.Time, 2);
+    }
+
+    [Fact]
     public void Play_restarts_the_own_clip_and_a_volume_change_reaches_sounding_voices()
     {
         var (world, source, backend) = Setup();
