@@ -8,25 +8,16 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Options options;
-        try
-        {
-            options = OptionsParser.Parse(args);
-        }
-        catch (OptionsException e)
-        {
-            Console.Error.WriteLine($"DeskDuty: {e.Message}");
-            return 2;
-        }
-        if (options.Help)
-        {
-            Console.WriteLine(OptionsParser.Usage);
-            return 0;
-        }
-
         var log = new Log(new ConsoleLogSink(LogLevel.Warning));
+        // A bad option is found while reading the command line or, for --scene, once the scenes are known.
         try
         {
+            var options = OptionsParser.Parse(args);
+            if (options.Help)
+            {
+                Console.WriteLine(OptionsParser.Usage);
+                return 0;
+            }
             if (options.Autoplay) log.Warning("--autoplay is not available yet; the game runs without a player.");
             return options.Headless ? HeadlessHost.Run(options, log) : WindowHost.Run(options, log);
         }
