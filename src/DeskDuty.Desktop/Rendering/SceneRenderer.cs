@@ -108,11 +108,14 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < primitives.Count; i++) DrawPrimitive(primitives[i]);
     }
 
-    private void DrawPrimitive(PrimitiveMesh primitive)
+    private void DrawPrimitive(PrimitiveMesh primitive) =>
+        DrawShape(primitive, primitive.Size, primitive.Object.Transform.LocalToWorld, primitive.Color.ToRaylib(), primitive.Lit);
+
+    // The primitive's shape at `size` around its centre, placed by its object's world matrix.
+    private void DrawShape(PrimitiveMesh primitive, Vector3 size, in Matrix4x4 objectToWorld, Raylib_cs.Color color, bool lit)
     {
-        var mesh = meshes.For(primitive.Shape, primitive.Size, out var fit);
-        var world = fit * Matrix4x4.CreateTranslation(primitive.Center) * primitive.Object.Transform.LocalToWorld;
-        painter.Draw(mesh, Handedness.Model(world), primitive.Color.ToRaylib(), primitive.Lit);
+        var mesh = meshes.For(primitive.Shape, size, out var fit);
+        painter.Draw(mesh, Handedness.Model(fit * Matrix4x4.CreateTranslation(primitive.Center) * objectToWorld), color, lit);
         DrawnMeshes++;
     }
 
@@ -155,9 +158,7 @@ internal sealed class SceneRenderer : IDisposable
             float depth = Math.Max(0.05f, Vector3.Dot(center - eye, forward));
             float grow = outline.Width * metresPerPixelAtOneMetre * depth;
             var scale = Vector3.Max(Vector3.Abs(transform.LossyScale), new Vector3(1e-4f));
-            var mesh = meshes.For(primitive.Shape, primitive.Size + 2f * grow * Vector3.One / scale, out var fit);
-            painter.Draw(mesh, Handedness.Model(fit * Matrix4x4.CreateTranslation(primitive.Center) * world), outline.Color.ToRaylib(), lit: false);
-            DrawnMeshes++;
+            DrawShape(primitive, primitive.Size + 2f * grow * Vector3.One / scale, world, outline.Color.ToRaylib(), lit: false);
         }
         Rlgl.SetCullFace(Handedness.CullForSolids);
     }
