@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace DeskDuty.Engine.Scene;
 
 /// <summary>
@@ -6,9 +8,9 @@ namespace DeskDuty.Engine.Scene;
 /// </summary>
 public static class Liveness
 {
-    public static bool IsAlive(this SceneObject? obj) => obj is not null && !obj.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] this SceneObject? obj) => obj is not null && !obj.IsDestroyed;
 
-    public static bool IsAlive(this Component? component) => component is not null && !component.IsDestroyed && !component.Object.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] this Component? component) => component is not null && !component.IsDestroyed && !component.Object.IsDestroyed;
 
-    public static bool IsAlive(this Transform? transform) => transform is not null && !transform.Object.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] this Transform? transform) => transform is not null && !transform.Object.IsDestroyed;
 }
