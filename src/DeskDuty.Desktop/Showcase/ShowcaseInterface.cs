@@ -33,7 +33,7 @@ public sealed class ShowcaseInterface
         var root = canvas.Transform;
 
         // Top left: the level panel with a timer bar that drains.
-        var panel = Panel(world, root, "Level panel", new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(560f, 150f), PanelColor, ImageShape.RoundedRectangle);
+        var panel = Panel(world, root, "Level panel", new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(560f, 150f), PanelColor, ImageShape.RoundedRectangle).Transform;
         Label(world, panel, "Level title", new Vector2(0f, 1f), new Vector2(28f, -20f), new Vector2(520f, 50f), "LEVEL 3 - MAIN ENTRANCE", 34f, TextAlignment.TopLeft, bold: true);
         Panel(world, panel, "Timer track", new Vector2(0f, 0f), new Vector2(28f, 30f), new Vector2(504f, 26f), Track, ImageShape.RoundedRectangle);
         var timer = Panel(world, panel, "Timer fill", new Vector2(0f, 0f), new Vector2(28f, 30f), new Vector2(504f, 26f), Amber, ImageShape.RoundedRectangle).Get<Image>()!;
@@ -41,13 +41,13 @@ public sealed class ShowcaseInterface
         Label(world, panel, "Timer caption", new Vector2(0f, 0f), new Vector2(28f, 62f), new Vector2(504f, 30f), "TIME LEFT", 24f, TextAlignment.BottomLeft, bold: false);
 
         // Top right: a radial countdown and a vertical bar.
-        var dial = Panel(world, root, "Countdown", new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(150f, 150f), PanelColor, ImageShape.Circle);
+        var dial = Panel(world, root, "Countdown", new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(150f, 150f), PanelColor, ImageShape.Circle).Transform;
         var radial = Panel(world, dial, "Countdown fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(124f, 124f), new Color(0.35f, 0.85f, 0.95f), ImageShape.Circle).Get<Image>()!;
         radial.FillMethod = FillMethod.Radial;
         Panel(world, dial, "Countdown hole", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(92f, 92f), new Color(0.08f, 0.10f, 0.14f), ImageShape.Circle);
         var number = Label(world, dial, "Countdown number", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(92f, 92f), "5", 52f, TextAlignment.Center, bold: true);
 
-        var column = Panel(world, root, "Level bar", new Vector2(1f, 1f), new Vector2(-210f, -36f), new Vector2(44f, 150f), PanelColor, ImageShape.RoundedRectangle);
+        var column = Panel(world, root, "Level bar", new Vector2(1f, 1f), new Vector2(-210f, -36f), new Vector2(44f, 150f), PanelColor, ImageShape.RoundedRectangle).Transform;
         var levelFill = Panel(world, column, "Level fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28f, 134f), new Color(0.55f, 0.9f, 0.45f), ImageShape.RoundedRectangle).Get<Image>()!;
         levelFill.FillMethod = FillMethod.Vertical;
 
@@ -113,16 +113,10 @@ public sealed class ShowcaseInterface
         return obj;
     }
 
-    private static SceneObject Panel(World world, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, ImageShape shape) =>
-        Panel(world, parent.Transform, name, anchor, position, size, color, shape);
-
     private static Text Label(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string value, float fontSize, TextAlignment alignment, bool bold)
     {
         var obj = new SceneObject(world, name, parent);
         obj.Add<ScreenRect>().Place(anchor, position, size);
         return obj.Add<Text>(t => { t.Value = value; t.FontSize = fontSize; t.Alignment = alignment; t.Bold = bold; t.Color = Ink; });
     }
-
-    private static Text Label(World world, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string value, float fontSize, TextAlignment alignment, bool bold) =>
-        Label(world, parent.Transform, name, anchor, position, size, value, fontSize, alignment, bold);
 }
