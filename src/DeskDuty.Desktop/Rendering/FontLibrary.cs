@@ -27,14 +27,16 @@ internal sealed class FontLibrary : IDisposable
     public static FontLibrary Load(Log log)
     {
         string? regularFile = FindSystemFont("sans-serif", log);
-        string? boldFile = regularFile is null ? null : FindSystemFont("sans-serif:bold", log) ?? regularFile;
-        if (regularFile is null || boldFile is null)
+        if (regularFile is null)
         {
             var fallback = new[] { Raylib.GetFontDefault() };
             return new FontLibrary(fallback, fallback, false);
         }
+        string boldFile = FindSystemFont("sans-serif:bold", log) ?? regularFile;
         int[] codepoints = Codepoints();
-        return new FontLibrary(LoadSizes(regularFile, codepoints), LoadSizes(boldFile!, codepoints), true);
+        var regular = LoadSizes(regularFile, codepoints);
+        // Without a bold face, bold text shares the regular atlases rather than loading them again.
+        return new FontLibrary(regular, boldFile == regularFile ? regular : LoadSizes(boldFile, codepoints), true);
     }
 
     /// <summary>The atlas to draw text of this pixel height with: the smallest that is not much smaller.</summary>
