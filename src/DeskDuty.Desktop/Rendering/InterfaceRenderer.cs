@@ -70,15 +70,10 @@ internal sealed class InterfaceRenderer(TextPainter text, Log log)
 
     private static EngineColor Tint(Widget widget, Selectable? hovered, bool pressing)
     {
-        var color = widget.Color;
+        // The widget dims itself under a control that cannot be used; only a usable control lights up.
+        var color = widget.DrawColor;
         var control = widget.Object.GetInParent<Selectable>();
-        if (control is null) return color;
-        if (!control.Interactable)
-        {
-            var dim = Selectable.DimmedTint;
-            return new EngineColor(color.R * dim.R, color.G * dim.G, color.B * dim.B, color.A * dim.A);
-        }
-        if (control != hovered) return color;
+        if (control is null || !control.Interactable || control != hovered) return color;
         float factor = pressing ? PressDarken : HoverBrighten;
         return new EngineColor(Math.Min(1f, color.R * factor), Math.Min(1f, color.G * factor), Math.Min(1f, color.B * factor), color.A);
     }
