@@ -27,6 +27,18 @@ public static class EngineBench
         }
     }
 
+    // Reads the world pose of a leaf four levels down, as the renderer and the physics do every frame.
+    private sealed class PoseReader : Behaviour
+    {
+        public System.Numerics.Vector3 Sum;
+
+        protected override void OnLateFrameStep()
+        {
+            var matrix = Transform.LocalToWorld;
+            Sum += Transform.Position + Transform.Forward + Transform.LossyScale + matrix.Translation;
+        }
+    }
+
     private sealed class Waiter : Behaviour
     {
         private static readonly WaitSeconds halfSecond = new(0.5f);
@@ -54,6 +66,33 @@ public static class EngineBench
     {
         Measure<Spinner>("engine (1000 light behaviours, 100 routines, 100 delayed calls)");
         Measure<Mover>("engine (1000 behaviours rotating their objects, 100 routines, 100 delayed calls)");
+        MeasureNested();
+    }
+
+    // 200 moving roots, each carrying a chain four deep whose five levels all read their world pose.
+    private static void MeasureNested()
+    {
+        using var world = new World();
+        world.Scenes.Register(0, "Bench", w =>
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                var root = new SceneObject(w, $"Root {i}");
+                root.Add<Mover>();
+                root.Add<PoseReader>();
+                var parent = root.Transform;
+                for (int depth = 1; depth <= 4; depth++)
+                {
+                    var child = new SceneObject(w, $"Level {depth}", parent);
+                    child.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.3f, 0.1f);
+                    child.Add<PoseReader>();
+                    parent = child.Transform;
+                }
+            }
+        });
+        world.Scenes.Load(0);
+        var figures = FrameMeter.Measure(200, 1000, () => world.Step(1f / 60f));
+        FrameMeter.Print("engine (200 moving roots with chains four deep, 1000 world pose reads)", figures);
     }
 
     private static void Measure<T>(string name) where T : Behaviour, new()

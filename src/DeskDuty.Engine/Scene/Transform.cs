@@ -9,8 +9,18 @@ namespace DeskDuty.Engine.Scene;
 public sealed class Transform
 {
     private readonly List<Transform> children = new();
+    private Vector3 localPosition;
     private Vector3 localScale = Vector3.One;
     private Quaternion localRotation = Quaternion.Identity;
+
+    // The world pose is worked out on first read and kept until this transform or a parent moves.
+    // A stale transform's descendants are always stale too, so invalidation stops at the first one.
+    private bool poseStale = true;
+    private bool matrixStale = true;
+    private Vector3 worldPosition;
+    private Quaternion worldRotation = Quaternion.Identity;
+    private Vector3 worldScale = Vector3.One;
+    private Matrix4x4 worldMatrix = Matrix4x4.Identity;
 
     internal Transform(SceneObject owner) => Object = owner;
 
@@ -24,18 +34,38 @@ public sealed class Transform
 
     public Transform Root => Parent is null ? this : Parent.Root;
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            if (localPosition == value) return;
+            localPosition = value;
+            Invalidate();
+        }
+    }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Normalized(value);
+        set
+        {
+            var normalized = Normalized(value);
+            if (localRotation == normalized) return;
+            localRotation = normalized;
+            Invalidate();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            if (localScale == value) return;
+            localScale = value;
+            Invalidate();
+        }
     }
 
     /// <summary>Local rotation as (pitch, yaw, roll) degrees.</summary>
@@ -47,13 +77,21 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent is null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        get
+        {
+            if (poseStale) RefreshPose();
+            return worldPosition;
+        }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Normalized(Parent.Rotation * localRotation);
+        get
+        {
+            if (poseStale) RefreshPose();
+            return worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -65,7 +103,14 @@ public sealed class Transform
     }
 
     /// <summary>The world scale, ignoring the shear that rotated non-uniform parents would add.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (poseStale) RefreshPose();
+            return worldScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -95,8 +140,19 @@ public sealed class Transform
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>The world matrix (scale, then rotation, then translation), in row-vector form.</summary>
-    public Matrix4x4 LocalToWorld =>
-        Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (poseStale) RefreshPose();
+            if (matrixStale)
+            {
+                worldMatrix = Matrix4x4.CreateScale(worldScale) * Matrix4x4.CreateFromQuaternion(worldRotation) * Matrix4x4.CreateTranslation(worldPosition);
+                matrixStale = false;
+            }
+            return worldMatrix;
+        }
+    }
 
     /// <summary>Turns so that forward points at <paramref name="target"/>, keeping +Y as up where it can.</summary>
     public void LookAt(Vector3 target)
@@ -123,12 +179,13 @@ public sealed class Transform
         if (parent is null) Object.World.AddRoot(Object);
         else parent.children.Add(this);
 
+        Invalidate();
         if (keepWorldPose)
         {
             Position = position;
             Rotation = rotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+            LocalScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
         }
 
         if (wasActive != Object.ActiveInHierarchy) Object.OnHierarchyActivationChanged();
@@ -166,6 +223,33 @@ public sealed class Transform
         if (Parent is null) Object.World.RemoveRoot(Object);
         else Parent.children.Remove(this);
         Parent = null;
+        Invalidate();
+    }
+
+    private void Invalidate()
+    {
+        if (poseStale) return;
+        poseStale = true;
+        matrixStale = true;
+        for (int i = 0; i < children.Count; i++) children[i].Invalidate();
+    }
+
+    private void RefreshPose()
+    {
+        if (Parent is null)
+        {
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            worldPosition = Parent.TransformPoint(localPosition);
+            worldRotation = Normalized(Parent.Rotation * localRotation);
+            worldScale = Parent.LossyScale * localScale;
+        }
+        poseStale = false;
+        matrixStale = true;
     }
 
     internal List<Transform> ChildList => children;

@@ -78,6 +78,53 @@ public class TransformTests
         Assert.True(Angles.Between(Angles.FromEuler(0f, 45f, 0f), child.Transform.Rotation) < 0.01f);
     }
 
+    [Theory]
+    [InlineData("move", 0)]
+    [InlineData("move", 2)]
+    [InlineData("turn", 0)]
+    [InlineData("turn", 3)]
+    [InlineData("scale", 1)]
+    [InlineData("reparent", 1)]
+    public void A_read_world_pose_four_deep_follows_any_ancestor_that_changes_later(string change, int level)
+    {
+        using var world = new World();
+        var other = new SceneObject(world, "other");
+        other.Transform.Position = new Vector3(0f, 5f, 0f);
+        var chain = new Transform[5];
+        for (int i = 0; i < chain.Length; i++)
+        {
+            chain[i] = new SceneObject(world, $"level {i}", i == 0 ? null : chain[i - 1]).Transform;
+            chain[i].LocalPosition = new Vector3(0f, 0f, 1f);
+        }
+        var leaf = chain[4];
+        _ = leaf.Position;
+        _ = leaf.LocalToWorld;
+
+        switch (change)
+        {
+            case "move": chain[level].LocalPosition += new Vector3(2f, 0f, 0f); break;
+            case "turn": chain[level].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f); break;
+            case "scale": chain[level].LocalScale = new Vector3(2f, 2f, 2f); break;
+            default: chain[level].SetParent(other.Transform, keepWorldPose: false); break;
+        }
+
+        // The pose worked out afresh from the local poses, without any cache.
+        var position = Vector3.Zero;
+        var rotation = Quaternion.Identity;
+        var scale = Vector3.One;
+        for (var t = leaf; t is not null; t = t.Parent)
+        {
+            position = t.LocalPosition + Vector3.Transform(position * t.LocalScale, t.LocalRotation);
+            rotation = t.LocalRotation * rotation;
+            scale *= t.LocalScale;
+        }
+        Near(position, leaf.Position);
+        Near(Vector3.Transform(Vector3.UnitZ, rotation), leaf.Forward);
+        Near(scale, leaf.LossyScale);
+        Near(position, leaf.LocalToWorld.Translation);
+        Near(position, Vector3.Transform(Vector3.Zero, leaf.LocalToWorld));
+    }
+
     [Fact]
     public void An_object_cannot_be_parented_under_its_own_child()
     {
