@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using DeskDuty.Engine.Scene;
 
 namespace DeskDuty.Engine.Animation;
@@ -10,7 +8,6 @@ namespace DeskDuty.Engine.Animation;
 /// </summary>
 internal sealed class EventReceivers
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> operations = new();
     private static readonly (Behaviour, Action)[] none = Array.Empty<(Behaviour, Action)>();
 
     private (Behaviour Owner, Action Call)[][] receivers = Array.Empty<(Behaviour, Action)[]>();
@@ -51,20 +48,10 @@ internal sealed class EventReceivers
             foreach (var component in obj.Components)
             {
                 if (component is not Behaviour behaviour || behaviour.IsDestroyed) continue;
-                var method = operations.GetOrAdd((behaviour.GetType(), names[n]), static key => Find(key.Item1, key.Item2));
-                if (method is not null) found.Add((behaviour, method.CreateDelegate<Action>(behaviour)));
+                var call = OperationLookup.Bind(behaviour, names[n]);
+                if (call is not null) found.Add((behaviour, call));
             }
             receivers[n] = found.Count == 0 ? none : found.ToArray();
         }
-    }
-
-    private static MethodInfo? Find(Type type, string name)
-    {
-        for (var t = type; t is not null; t = t.BaseType)
-        {
-            var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (method is not null && method.ReturnType == typeof(void)) return method;
-        }
-        return null;
     }
 }

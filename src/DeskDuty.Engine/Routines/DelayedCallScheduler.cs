@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using DeskDuty.Engine.Scene;
 
 namespace DeskDuty.Engine.Routines;
@@ -20,8 +18,6 @@ public sealed class DelayedCallScheduler
         public bool Cancelled;
     }
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> operations = new();
-
     private readonly World world;
     private readonly List<Pending> pending = new();
 
@@ -31,8 +27,8 @@ public sealed class DelayedCallScheduler
 
     internal void Schedule(Behaviour owner, string operation, float delay, float interval)
     {
-        var method = operations.GetOrAdd((owner.GetType(), operation), static key => FindOperation(key.Item1, key.Item2));
-        if (method is null)
+        var call = OperationLookup.Bind(owner, operation);
+        if (call is null)
         {
             world.Log.Error($"{owner.GetType().Name} has no parameterless operation named '{operation}' to call later.");
             return;
@@ -42,7 +38,7 @@ public sealed class DelayedCallScheduler
         {
             Owner = owner,
             Operation = operation,
-            Call = method.CreateDelegate<Action>(owner),
+            Call = call,
             Due = world.Clock.GameTime + Math.Max(0f, delay),
             Interval = interval,
         });
@@ -83,15 +79,5 @@ public sealed class DelayedCallScheduler
             p.Call();
         }
         pending.RemoveAll(static p => p.Cancelled);
-    }
-
-    private static MethodInfo? FindOperation(Type type, string name)
-    {
-        for (var t = type; t is not null; t = t.BaseType)
-        {
-            var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (method is not null && method.ReturnType == typeof(void)) return method;
-        }
-        return null;
     }
 }
