@@ -32,7 +32,9 @@ internal sealed class EventReceivers
         for (int i = 0; i < list.Length; i++)
         {
             var (owner, call) = list[i];
-            if (owner.IsActiveAndEnabled) call();
+            if (!owner.IsActiveAndEnabled) continue;
+            try { call(); }
+            catch (Exception e) { obj.World.Faults.Report(owner, names[nameIndex], e); }
         }
     }
 

@@ -193,6 +193,10 @@ public sealed class ParticleEffect : Component
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour behaviour && behaviour.IsActiveAndEnabled) behaviour.OnParticleHit(other);
+        {
+            if (components[i] is not Behaviour behaviour || !behaviour.IsActiveAndEnabled) continue;
+            try { behaviour.OnParticleHit(other); }
+            catch (Exception e) { obj.World.Faults.Report(behaviour, "a particle hit notice", e); }
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DeskDuty.Engine.Interface;
 using DeskDuty.Engine.Scene;
 using Jitter2.Collision.Shapes;
 
@@ -14,6 +15,42 @@ public abstract class Collider : Component
 {
     private bool isTrigger;
     private Vector3 center;
+    private Action<Contact>[] contactBegan = Array.Empty<Action<Contact>>();
+    private Action<Collider>[] contactEnded = Array.Empty<Action<Collider>>();
+    private Action<Collider>[] triggerEntered = Array.Empty<Action<Collider>>();
+    private Action<Collider>[] triggerExited = Array.Empty<Action<Collider>>();
+
+    // Any component may listen to any collider (a door to its own trigger, a desk to a child's),
+    // with no relay behaviour on the collider's object. A listener that is a component hears
+    // nothing while it is disabled or destroyed; one that throws is logged and the others still hear.
+
+    /// <summary>This collider began touching <see cref="Contact.Other"/>.</summary>
+    public event Action<Contact> ContactBegan
+    {
+        add => contactBegan = HandlerArray.Append(contactBegan, value);
+        remove => HandlerArray.RemoveLast(ref contactBegan, value);
+    }
+
+    /// <summary>This collider stopped touching the collider given.</summary>
+    public event Action<Collider> ContactEnded
+    {
+        add => contactEnded = HandlerArray.Append(contactEnded, value);
+        remove => HandlerArray.RemoveLast(ref contactEnded, value);
+    }
+
+    /// <summary>This collider and the one given began overlapping, one of them a trigger.</summary>
+    public event Action<Collider> TriggerEntered
+    {
+        add => triggerEntered = HandlerArray.Append(triggerEntered, value);
+        remove => HandlerArray.RemoveLast(ref triggerEntered, value);
+    }
+
+    /// <summary>This collider and the one given stopped overlapping, one of them a trigger.</summary>
+    public event Action<Collider> TriggerExited
+    {
+        add => triggerExited = HandlerArray.Append(triggerExited, value);
+        remove => HandlerArray.RemoveLast(ref triggerExited, value);
+    }
 
     /// <summary>A trigger reports overlaps but pushes nothing.</summary>
     public bool IsTrigger
@@ -79,6 +116,40 @@ public abstract class Collider : Component
         min = centre - extent;
         max = centre + extent;
     }
+
+    internal void RaiseNotice(NoticeKind kind, Collider other, Vector3 point, Vector3 normal)
+    {
+        switch (kind)
+        {
+            case NoticeKind.ContactBegan:
+                var handlers = contactBegan;
+                for (int i = 0; i < handlers.Length; i++)
+                {
+                    if (!Listens(handlers[i])) continue;
+                    try { handlers[i](new Contact(other, point, normal)); }
+                    catch (Exception e) { ReportFault(handlers[i], "a contact notice", e); }
+                }
+                break;
+            case NoticeKind.ContactEnded: Raise(contactEnded, other, "a contact notice"); break;
+            case NoticeKind.TriggerEntered: Raise(triggerEntered, other, "a trigger notice"); break;
+            default: Raise(triggerExited, other, "a trigger notice"); break;
+        }
+    }
+
+    private void Raise(Action<Collider>[] handlers, Collider other, string operation)
+    {
+        for (int i = 0; i < handlers.Length; i++)
+        {
+            if (!Listens(handlers[i])) continue;
+            try { handlers[i](other); }
+            catch (Exception e) { ReportFault(handlers[i], operation, e); }
+        }
+    }
+
+    private static bool Listens(Delegate handler) => handler.Target is not Component component || component.IsLive;
+
+    private void ReportFault(Delegate handler, string operation, Exception e) =>
+        World.Faults.Report(handler.Target as Component ?? (object)this, operation, e);
 
     /// <summary>Half the size of the box around the shape in its own frame, at the given scale.</summary>
     private protected abstract Vector3 LocalHalfExtents(Vector3 scale);

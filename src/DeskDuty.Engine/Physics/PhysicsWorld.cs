@@ -323,6 +323,8 @@ public sealed class PhysicsWorld : WorldSystem
         for (int i = 0; i < notices.Count; i++)
         {
             var n = notices[i];
+            n.A.RaiseNotice(n.Kind, n.B, n.Point, -n.NormalAToB);
+            n.B.RaiseNotice(n.Kind, n.A, n.Point, n.NormalAToB);
             Tell(n.A.Object, n.Kind, n.B, n.Point, -n.NormalAToB);
             if (n.BodyObjectA is not null) Tell(n.BodyObjectA, n.Kind, n.B, n.Point, -n.NormalAToB);
             Tell(n.B.Object, n.Kind, n.A, n.Point, n.NormalAToB);
@@ -339,12 +341,19 @@ public sealed class PhysicsWorld : WorldSystem
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour behaviour || !behaviour.IsLive || behaviour.IsDestroyed) continue;
-            switch (kind)
+            try
             {
-                case NoticeKind.ContactBegan: behaviour.OnContactBegan(new Contact(other, point, normal)); break;
-                case NoticeKind.ContactEnded: behaviour.OnContactEnded(other); break;
-                case NoticeKind.TriggerEntered: behaviour.OnTriggerEntered(other); break;
-                default: behaviour.OnTriggerExited(other); break;
+                switch (kind)
+                {
+                    case NoticeKind.ContactBegan: behaviour.OnContactBegan(new Contact(other, point, normal)); break;
+                    case NoticeKind.ContactEnded: behaviour.OnContactEnded(other); break;
+                    case NoticeKind.TriggerEntered: behaviour.OnTriggerEntered(other); break;
+                    default: behaviour.OnTriggerExited(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                target.World.Faults.Report(behaviour, kind is NoticeKind.ContactBegan or NoticeKind.ContactEnded ? "a contact notice" : "a trigger notice", e);
             }
         }
     }

@@ -76,7 +76,8 @@ public sealed class DelayedCallScheduler
             if (p.Owner.IsDestroyed) { p.Cancelled = true; continue; }
             if (p.Interval > 0f) p.Due += p.Interval;
             else p.Cancelled = true;
-            p.Call();
+            try { p.Call(); }
+            catch (Exception e) { world.Faults.Report(p.Owner, p.Operation, e); }
         }
         pending.RemoveAll(static p => p.Cancelled);
     }

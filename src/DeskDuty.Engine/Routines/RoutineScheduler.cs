@@ -22,7 +22,7 @@ public sealed class RoutineScheduler
             routine.Stop();
             return routine;
         }
-        if (routine.Advance(world)) running.Add(routine);
+        if (AdvanceGuarded(routine)) running.Add(routine);
         return routine;
     }
 
@@ -40,8 +40,23 @@ public sealed class RoutineScheduler
         {
             var routine = running[i];
             if (routine.IsFinished || !routine.IsReady(world)) continue;
-            if (!routine.Advance(world)) routine.Stop();
+            if (!AdvanceGuarded(routine)) routine.Stop();
         }
         running.RemoveAll(static r => r.IsFinished);
+    }
+
+    // A routine that throws ends there; its behaviour and the frame go on.
+    private bool AdvanceGuarded(Routine routine)
+    {
+        try
+        {
+            return routine.Advance(world);
+        }
+        catch (Exception e)
+        {
+            routine.Stop();
+            world.Faults.Report(routine.Owner, "a routine", e);
+            return false;
+        }
     }
 }

@@ -61,7 +61,8 @@ internal sealed class Lifecycle
         if (!component.IsCreated)
         {
             component.IsCreated = true;
-            component.OnCreated();
+            try { component.OnCreated(); }
+            catch (Exception e) { world.Faults.Report(component, "created", e); }
             if (component.IsDestroyed || !obj.ActiveInHierarchy) return;
         }
         if (component.Enabled) Enable(component);
@@ -84,7 +85,8 @@ internal sealed class Lifecycle
                 firstRunQueue.Add(behaviour);
             }
         }
-        component.OnEnabled();
+        try { component.OnEnabled(); }
+        catch (Exception e) { world.Faults.Report(component, "enabled", e); }
     }
 
     public void Disable(Component component)
@@ -97,7 +99,8 @@ internal sealed class Lifecycle
             FrameList.Remove(behaviour);
             LateList.Remove(behaviour);
         }
-        component.OnDisabled();
+        try { component.OnDisabled(); }
+        catch (Exception e) { world.Faults.Report(component, "disabled", e); }
     }
 
     public void DestroyComponent(Component component)
@@ -110,7 +113,9 @@ internal sealed class Lifecycle
         }
         bool wasCreated = component.IsCreated;
         component.IsDestroyed = true;
-        if (wasCreated) component.OnDestroyed();
+        if (!wasCreated) return;
+        try { component.OnDestroyed(); }
+        catch (Exception e) { world.Faults.Report(component, "destroyed", e); }
     }
 
     /// <summary>Runs the first-run hook of every live behaviour that has not had it yet.</summary>
@@ -134,7 +139,8 @@ internal sealed class Lifecycle
             firstRunQueue.RemoveAt(index);
             behaviour.firstRunQueued = false;
             behaviour.firstRunDone = true;
-            behaviour.OnFirstRun();
+            try { behaviour.OnFirstRun(); }
+            catch (Exception e) { world.Faults.Report(behaviour, "first run", e); }
         }
     }
 

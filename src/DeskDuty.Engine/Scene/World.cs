@@ -22,6 +22,7 @@ public sealed class World : IDisposable
     {
         options ??= new WorldOptions();
         Log = options.Log ?? Log.Silent();
+        Faults = new FaultLog(Log);
         Preferences = options.Preferences ?? new MemoryPreferenceStore();
         Random = new RandomSource(options.Seed);
         Lifecycle = new Lifecycle(this);
@@ -39,6 +40,9 @@ public sealed class World : IDisposable
     public RandomSource Random { get; }
 
     public Log Log { get; }
+
+    /// <summary>Exceptions caught in the frame loop, so one failing component does not end the frame.</summary>
+    public FaultLog Faults { get; }
 
     public IPreferenceStore Preferences { get; }
 
@@ -67,34 +71,53 @@ public sealed class World : IDisposable
         for (int s = 0; s < physicsSteps; s++)
         {
             RunBehaviours(Lifecycle.PhysicsList, Phase.Physics);
-            for (int i = 0; i < systems.Count; i++) systems[i].PhysicsStep(Clock.PhysicsStepSeconds);
+            for (int i = 0; i < systems.Count; i++)
+            {
+                try { systems[i].PhysicsStep(Clock.PhysicsStepSeconds); }
+                catch (Exception e) { Faults.Report(systems[i], "physics step", e); }
+            }
         }
 
         Lifecycle.RunPendingFirstRuns();
         RunBehaviours(Lifecycle.FrameList, Phase.Frame);
         DelayedCalls.RunDue();
         Routines.Resume();
-        for (int i = 0; i < systems.Count; i++) systems[i].FrameStep();
+        for (int i = 0; i < systems.Count; i++)
+        {
+            try { systems[i].FrameStep(); }
+            catch (Exception e) { Faults.Report(systems[i], "frame step", e); }
+        }
         RunBehaviours(Lifecycle.LateList, Phase.Late);
-        for (int i = 0; i < systems.Count; i++) systems[i].LateFrameStep();
+        for (int i = 0; i < systems.Count; i++)
+        {
+            try { systems[i].LateFrameStep(); }
+            catch (Exception e) { Faults.Report(systems[i], "late step", e); }
+        }
 
         Scenes.AdvanceLoads();
     }
 
     private enum Phase { Physics, Frame, Late }
 
-    private static void RunBehaviours(SlotList<Behaviour> list, Phase phase)
+    private void RunBehaviours(SlotList<Behaviour> list, Phase phase)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var behaviour = list[i];
             if (behaviour is null || !behaviour.firstRunDone) continue;
-            switch (phase)
+            try
             {
-                case Phase.Physics: behaviour.OnPhysicsStep(); break;
-                case Phase.Frame: behaviour.OnFrameStep(); break;
-                default: behaviour.OnLateFrameStep(); break;
+                switch (phase)
+                {
+                    case Phase.Physics: behaviour.OnPhysicsStep(); break;
+                    case Phase.Frame: behaviour.OnFrameStep(); break;
+                    default: behaviour.OnLateFrameStep(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Faults.Report(behaviour, phase == Phase.Physics ? "physics step" : phase == Phase.Frame ? "frame step" : "late step", e);
             }
         }
         list.CloseHoles();

@@ -58,7 +58,17 @@ public sealed class TweenSystem : WorldSystem
             if (tween.createdFrame == frame) continue;
             float seconds = tween.IsUnscaled ? unscaled : scaled;
             if (seconds <= 0f) continue;
-            if (tween.Advance(seconds)) hasFinished = true;
+            try
+            {
+                if (tween.Advance(seconds)) hasFinished = true;
+            }
+            catch (Exception e)
+            {
+                // A setter or callback that throws ends its tween rather than failing every frame.
+                tween.Kill();
+                hasFinished = true;
+                World.Faults.Report((object?)tween.Owner ?? tween, "a tween's callback", e);
+            }
         }
         if (hasFinished) RemoveFinished();
     }

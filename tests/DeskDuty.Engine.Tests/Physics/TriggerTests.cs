@@ -90,4 +90,59 @@ public class TriggerTests
         Assert.Equal(new[] { "entered Student", "exited Student" }, headEars.Heard);
         Assert.Equal(new[] { "entered Student", "exited Student" }, stampEars.Heard);
     }
+
+    // Listens to a collider elsewhere, as a door listens to its trigger.
+    private sealed class Listener : Component
+    {
+        public readonly List<string> Heard = new();
+        public bool Throws;
+
+        public void Listen(Collider collider)
+        {
+            collider.TriggerEntered += other => Note("entered " + other.Name);
+            collider.TriggerExited += other => Note("exited " + other.Name);
+            collider.ContactBegan += contact => Note("began " + contact.Other.Name);
+            collider.ContactEnded += other => Note("ended " + other.Name);
+        }
+
+        private void Note(string what)
+        {
+            Heard.Add(what);
+            if (Throws) throw new InvalidOperationException("listener broke");
+        }
+    }
+
+    [Fact]
+    public void Components_anywhere_hear_a_colliders_notices_with_the_other_collider_while_enabled()
+    {
+        using var world = new World();
+        var trigger = PhysicsScene.Box(world, "Door", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var wall = PhysicsScene.Box(world, "Wall", new Vector3(3f, 0f, 0f), new Vector3(0.5f, 2f, 2f));
+        var ownEars = trigger.Add<NoticeRecorder>();
+        var controller = new SceneObject(world, "Controller");
+        var first = controller.Add<Listener>(l => l.Throws = true);
+        var second = controller.Add<Listener>();
+        var sleeper = controller.Add<Listener>(l => l.Enabled = false);
+        foreach (var listener in new[] { first, second, sleeper })
+        {
+            listener.Listen(trigger.Get<Collider>()!);
+            listener.Listen(wall.Get<Collider>()!);
+        }
+        var student = PhysicsScene.Box(world, "Student", new Vector3(-4f, 0f, 0f), new Vector3(0.5f, 1.8f, 0.5f), BodyMotion.Kinematic);
+
+        for (int frame = 0; frame < 240; frame++)
+        {
+            // Through the door, against the wall, and back out.
+            float x = frame < 120 ? -4f + frame * (6.7f / 120f) : 2.7f - (frame - 120) * (6.7f / 120f);
+            student.Transform.Position = new Vector3(x, 0f, 0f);
+            world.Step(1f / 60f);
+        }
+
+        var expected = new[] { "entered Student", "exited Student", "began Student", "ended Student", "entered Student", "exited Student" };
+        Assert.Equal(expected, second.Heard);
+        Assert.Equal(expected, first.Heard); // its own failures neither stop it hearing nor the others
+        Assert.Empty(sleeper.Heard);
+        Assert.Equal(new[] { "entered Student", "exited Student", "entered Student", "exited Student" }, ownEars.Heard);
+        Assert.Equal(6, world.Faults.CountOf(first, "a trigger notice") + world.Faults.CountOf(first, "a contact notice"));
+    }
 }
