@@ -19,6 +19,7 @@ public static class Program
                 return 0;
             }
             if (options.Autoplay) log.Warning("--autoplay is not available yet; the game runs without a player.");
+            if (!options.Headless && options.Screenshot is not null) ScreenshotPath.Check(options.Screenshot);
             return options.Headless ? HeadlessHost.Run(options, log) : WindowHost.Run(options, log);
         }
         catch (OptionsException e)

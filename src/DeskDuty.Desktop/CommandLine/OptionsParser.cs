@@ -11,10 +11,9 @@ public static class OptionsParser
           --frames N          stop after N frames
           --screenshot FILE   save the last frame as a PNG picture
           --seed N            seed of the random numbers (default 1)
-          --data-dir DIR      where saved progress, settings and the event log live
+          --data-dir DIR      where saved progress and settings live
           --scene N|NAME      start in this scene (build index or name)
-          --autoplay          let the built-in player play
-          --time-scale X      run X times faster than real time (headless runs)
+          --time-scale X      game time runs X times as fast (0 < X <= 1000), in the window too
           --window WxH        window size in pixels (default 1280x720)
           --fullscreen        start in full screen
           --help              show this text
@@ -34,8 +33,8 @@ public static class OptionsParser
                 case "--help" or "-h": options = options with { Help = true }; break;
                 case "--frames": options = options with { Frames = PositiveInt(arg, Value(args, ref i)) }; break;
                 case "--seed": options = options with { Seed = AnyInt(arg, Value(args, ref i)) }; break;
-                case "--screenshot": options = options with { Screenshot = Value(args, ref i) }; break;
-                case "--data-dir": options = options with { DataDir = Value(args, ref i) }; break;
+                case "--screenshot": options = options with { Screenshot = NonEmpty(arg, Value(args, ref i), "a file name") }; break;
+                case "--data-dir": options = options with { DataDir = NonEmpty(arg, Value(args, ref i), "a folder") }; break;
                 case "--scene": options = options with { Scene = Value(args, ref i) }; break;
                 case "--time-scale": options = options with { TimeScale = PositiveFloat(arg, Value(args, ref i)) }; break;
                 case "--window":
@@ -56,16 +55,22 @@ public static class OptionsParser
         return args[++i];
     }
 
-    private static int PositiveInt(string option, string text)
+    private static string NonEmpty(string option, string text, string what)
     {
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) && value > 0) return value;
-        throw new OptionsException($"option '{option}' takes a whole number above 0, not '{text}'");
+        if (text.Trim().Length > 0) return text;
+        throw new OptionsException($"option '{option}' takes {what}, not an empty name");
     }
 
-    private static int AnyInt(string option, string text)
+    private static int PositiveInt(string option, string text) => WholeNumber(option, text, 1, int.MaxValue);
+
+    private static int AnyInt(string option, string text) => WholeNumber(option, text, int.MinValue, int.MaxValue);
+
+    private static int WholeNumber(string option, string text, int min, int max)
     {
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) return value;
-        throw new OptionsException($"option '{option}' takes a whole number, not '{text}'");
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max) return value;
+        string range = string.Create(CultureInfo.InvariantCulture, $"from {min} to {max}");
+        // A number the type cannot hold gets the same sentence: the range is what the user needs to know.
+        throw new OptionsException($"option '{option}' takes a whole number {range}, not '{text}'");
     }
 
     private static float PositiveFloat(string option, string text)

@@ -27,10 +27,9 @@ public static class WindowHost
 
     public static int Run(Options options, Log log)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayProbe.WhyNoWindow() is string reason)
         {
-            Console.Error.WriteLine("DeskDuty: no display is available for the game window; run under xvfb-run, or use --headless.");
+            Console.Error.WriteLine($"DeskDuty: {reason}");
             return 1;
         }
 
@@ -57,14 +56,16 @@ public static class WindowHost
 
     private static int RunWindow(GameSession session, Options options, Log log)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // A window that cannot be made is our one line below, not raylib's and GLFW's warnings before it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("DeskDuty: the game window could not be opened (no OpenGL 3.3 display?); use --headless.");
+            Console.Error.WriteLine("DeskDuty: the game window could not be opened (the display offers no OpenGL 3.3?); use --headless.");
             return 1;
         }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(320, 240);
         // Escape belongs to the game; the window closes from its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -89,6 +90,7 @@ public static class WindowHost
     private static int Loop(GameSession session, SceneRenderer renderer, Options options, Log log)
     {
         var world = session.World;
+        string? screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
         var input = new RaylibInput();
         var display = world.Service<Display>();
         var stats = new FrameStats(options.Frames ?? 1 << 16);
@@ -104,13 +106,12 @@ public static class WindowHost
             // A closing window still draws this frame, so that --screenshot keeps the last one.
             bool closing = Raylib.WindowShouldClose() || Volatile.Read(ref closeRequested);
             bool last = closing || (options.Frames is int frames && frame + 1 >= frames);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)
-                || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                Raylib.ToggleBorderlessWindowed();
-
             int height = Raylib.GetScreenHeight();
             display.Resize(Raylib.GetScreenWidth(), height);
-            input.Feed(world.Input(), height);
+            var keys = world.Input();
+            input.Feed(keys, height);
+            if (keys.IsKeyDown(Key.F11) || (keys.IsKeyDown(Key.Enter) && (keys.IsKeyHeld(Key.LeftAlt) || keys.IsKeyHeld(Key.RightAlt))))
+                Raylib.ToggleBorderlessWindowed();
 
             float seconds = frame == 0 ? 1f / FallbackRefreshRate : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
             long started = Stopwatch.GetTimestamp();
@@ -119,7 +120,7 @@ public static class WindowHost
 
             Raylib.BeginDrawing();
             renderer.Draw(world);
-            if (last && options.Screenshot is not null && !ScreenCapture.Save(options.Screenshot, log)) exitCode = 1;
+            if (last && screenshot is not null && !ScreenCapture.Save(screenshot, log)) exitCode = 1;
             long drawn = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             long shown = Stopwatch.GetTimestamp();

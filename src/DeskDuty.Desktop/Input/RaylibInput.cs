@@ -10,15 +10,18 @@ namespace DeskDuty.Desktop.Input;
 /// Feeds the real mouse and keyboard into the engine's input each frame, before the world
 /// steps. The window counts y down from its top; the engine counts it up from the bottom.
 /// </summary>
-internal sealed class RaylibInput
+internal sealed class RaylibInput(IKeyboardDevice keyboard)
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
+    private static readonly Key[] KeyOfCode = BuildKeyLookup();
     private static readonly (EngineMouseButton Engine, RaylibMouseButton Raylib)[] Buttons =
     [
         (EngineMouseButton.Left, RaylibMouseButton.Left),
         (EngineMouseButton.Right, RaylibMouseButton.Right),
         (EngineMouseButton.Middle, RaylibMouseButton.Middle),
     ];
+
+    public RaylibInput() : this(new RaylibKeyboard()) { }
 
     /// <summary>The engine's screen position of a window position (pixels, y from the top).</summary>
     public static Vector2 ToScreen(Vector2 window, int windowHeight) => new(window.X, windowHeight - window.Y);
@@ -36,12 +39,24 @@ internal sealed class RaylibInput
                 input.ReleaseButton(engine);
         }
 
-        foreach (var (key, raylib) in Keys)
+        FeedKeys(input);
+    }
+
+    /// <summary>
+    /// Presses come from the queue, so a tap that went down and up between two frames still counts
+    /// once, with its release in the same frame; whatever is no longer down is let go.
+    /// </summary>
+    public void FeedKeys(InputState input)
+    {
+        for (var code = keyboard.NextPressed(); code != KeyboardKey.Null; code = keyboard.NextPressed())
         {
-            if (Raylib.IsKeyPressed(raylib)) input.PressKey(key);
-            if (Raylib.IsKeyReleased(raylib) || (input.IsKeyHeld(key) && !Raylib.IsKeyDown(raylib)))
-                input.ReleaseKey(key);
+            if ((uint)code >= (uint)KeyOfCode.Length || KeyOfCode[(int)code] is not (var key and not Key.None)) continue;
+            // Held and pressed again: it was let go in between.
+            if (input.IsKeyHeld(key) && !input.IsKeyDown(key)) input.ReleaseKey(key);
+            input.PressKey(key);
         }
+        foreach (var (key, raylib) in Keys)
+            if (input.IsKeyHeld(key) && !keyboard.IsDown(raylib)) input.ReleaseKey(key);
     }
 
     private static (Key, KeyboardKey)[] BuildKeyTable()
@@ -59,5 +74,14 @@ internal sealed class RaylibInput
             (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
         ]);
         return table.ToArray();
+    }
+
+    private static Key[] BuildKeyLookup()
+    {
+        int size = 0;
+        foreach (var (_, raylib) in Keys) size = Math.Max(size, (int)raylib + 1);
+        var lookup = new Key[size];
+        foreach (var (key, raylib) in Keys) lookup[(int)raylib] = key;
+        return lookup;
     }
 }

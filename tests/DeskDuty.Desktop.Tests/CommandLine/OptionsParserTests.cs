@@ -29,12 +29,41 @@ public sealed class OptionsParserTests
     }
 
     [Theory]
-    [InlineData("--bogus")]
-    [InlineData("--window 10x10")]
-    [InlineData("--headless --frames 1 --scene nowhere")]
-    public void The_program_exits_with_code_2_on_a_command_line_it_cannot_run(string commandLine)
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--window|10x10", "option '--window' takes a size")]
+    [InlineData("--headless|--frames|1|--scene|nowhere", "option '--scene' names no scene: 'nowhere'")]
+    [InlineData("--frames|99999999999", "option '--frames' takes a whole number from 1 to 2147483647")]
+    [InlineData("--seed|-99999999999", "option '--seed' takes a whole number from -2147483648 to 2147483647")]
+    [InlineData("--data-dir|", "option '--data-dir' takes a folder, not an empty name")]
+    [InlineData("--screenshot|", "option '--screenshot' takes a file name, not an empty name")]
+    [InlineData("--screenshot|{folder}", "it is a folder")]
+    [InlineData("--screenshot|{file}/shot.png", "is a file, not a folder")]
+    [InlineData("--screenshot|{file}/deeper/shot.png", "is a file, not a folder")]
+    public void A_command_line_it_cannot_run_exits_with_code_2_and_one_line(string commandLine, string said)
     {
-        Assert.Equal(2, Program.Main(commandLine.Split(' ')));
+        string folder = Directory.CreateTempSubdirectory("deskduty-options-").FullName;
+        string file = Path.Combine(folder, "taken");
+        File.WriteAllText(file, "");
+        var args = commandLine.Replace("{folder}", folder).Replace("{file}", file).Split('|');
+        var errors = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(errors);
+        int code;
+        try
+        {
+            code = Program.Main(args);
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, code);
+        string line = Assert.Single(lines);
+        Assert.StartsWith("DeskDuty: ", line);
+        Assert.Contains(said, line);
+        Directory.Delete(folder, recursive: true);
     }
 
     [Fact]

@@ -92,7 +92,8 @@ public static partial class GameProcess
             WorkingDirectory = AppContext.BaseDirectory,
         };
         foreach (var (name, value) in environment) start.Environment[name] = value;
-        if (HasDisplay())
+        // A run given a display of its own (even a broken one) gets exactly that one.
+        if (HasDisplay() || environment.ContainsKey("DISPLAY"))
         {
             start.FileName = Dotnet();
         }

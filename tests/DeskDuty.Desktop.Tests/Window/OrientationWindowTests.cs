@@ -16,6 +16,7 @@ public sealed class OrientationWindowTests(ITestOutputHelper output)
         output.WriteLine(run.Output + run.Errors);
 
         Assert.Equal(0, run.ExitCode);
+        Assert.DoesNotContain("0 frames", run.Output); // too short a run to measure says so, with no figures
         var picture = Picture.Load(file);
         Assert.Equal((800, 450), (picture.Width, picture.Height));
         var right = picture.Centroid(OrientationScene.Right);
