@@ -1,6 +1,7 @@
 using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Audio;
 using DeskDuty.Game.Foundation;
+using DeskDuty.Game.Interface;
 
 namespace DeskDuty.Game.GameFlow;
 
@@ -103,7 +104,11 @@ public sealed class GameController : GenericSingleton<GameController>
         CallLater(nameof(StartLevelCopmleteActionsAfterDelay), 2.0f);
     }
 
-    public void StartLevelCopmleteActionsAfterDelay() => World.FindFirst<IGameplayHud>()?.LevelCompleteVisualization();
+    public void StartLevelCopmleteActionsAfterDelay()
+    {
+        var hud = UIController._instance;
+        if (hud.IsAlive()) hud.LevelCompleteVisualization();
+    }
 
     public void LevelFail()
     {

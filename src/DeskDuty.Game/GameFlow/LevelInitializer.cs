@@ -3,6 +3,7 @@ using DeskDuty.Engine.Rendering;
 using DeskDuty.Engine.Routines;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Foundation;
+using DeskDuty.Game.Interface;
 using DeskDuty.Game.Items;
 
 namespace DeskDuty.Game.GameFlow;
@@ -44,27 +45,32 @@ public sealed class LevelInitializer : Behaviour
         }
     }
 
-    public bool HasProhibitedItems(ILevelStudent npc)
+    // The questions below are asked between students too (the scanner, the board), when nobody
+    // is at the desk: an absent student carries nothing.
+
+    public bool HasProhibitedItems(ILevelStudent? npc)
     {
-        var forbidden = new HashSet<ItemCategory>(prohibitedItems);
+        if (npc is null) return false;
         foreach (var category in npc.itemsToContain)
-            if (forbidden.Contains(category)) return true;
+            if (prohibitedItems.Contains(category)) return true;
         return false;
     }
 
     /// <summary>The student's forbidden categories, each once.</summary>
-    public HashSet<ItemCategory> GetProhibitedItems(ILevelStudent npc)
+    public HashSet<ItemCategory> GetProhibitedItems(ILevelStudent? npc)
     {
         var found = new HashSet<ItemCategory>();
+        if (npc is null) return found;
         foreach (var category in npc.itemsToContain)
             if (prohibitedItems.Contains(category)) found.Add(category);
         return found;
     }
 
     /// <summary>The student's forbidden categories in its carrying order, one entry per carried item.</summary>
-    public List<ItemCategory> GetProhibitedItemsList(ILevelStudent npc)
+    public List<ItemCategory> GetProhibitedItemsList(ILevelStudent? npc)
     {
         var found = new List<ItemCategory>();
+        if (npc is null) return found;
         foreach (var category in npc.itemsToContain)
             if (prohibitedItems.Contains(category)) found.Add(category);
         return found;
@@ -85,8 +91,8 @@ public sealed class LevelInitializer : Behaviour
         SetHintOutlines(true);
         yield return hintWait;
         SetHintOutlines(false);
-        var hud = World.FindFirst<IGameplayHud>();
-        if (hud is not null) hud.IsHintEnabled = false;
+        var hud = UIController._instance;
+        if (hud.IsAlive()) hud.IsHintEnabled = false;
     }
 
     // The item under the aim keeps its outline as the aim left it.

@@ -7,6 +7,7 @@ using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Audio;
 using DeskDuty.Game.Content;
 using DeskDuty.Game.GameFlow;
+using DeskDuty.Game.Interface;
 
 namespace DeskDuty.Game.Scenes;
 
@@ -101,10 +102,10 @@ public static class GameManagers
         var game = new SceneObject(world, "Game Controller");
         game.Add<GameController>(g => g.SecurityItems = securityItems);
         game.Add<LevelDebugKeys>();
-        game.Add<LoadingScreenRelease>();
         var level = new SceneObject(world, "Level Controller");
         level.Transform.Position = levelOrigin;
         level.Add<LevelController>(l => l.levels = levels);
+        HudLayout.Build(world);
     }
 
     private static SceneObject Child(SceneObject parent, string name) => new(parent.World, name, parent.Transform);

@@ -2,6 +2,7 @@ using DeskDuty.Engine.Diagnostics;
 using DeskDuty.Engine.Input;
 using DeskDuty.Game.Foundation;
 using DeskDuty.Game.GameFlow;
+using DeskDuty.Game.Interface;
 
 namespace DeskDuty.Game.Tests.GameFlow;
 
@@ -139,10 +140,11 @@ public sealed class LevelProgressionTests : IDisposable
         Assert.Equal(1, completions);
         Assert.Equal("Gameplay:Level3:Completed", probe.Events[^1]);
 
+        var summary = UIController._instance!.LevelCompletePanel;
         game.Run(1.9f);
-        Assert.Equal(0, probe.PanelsShown);
+        Assert.False(summary.ActiveSelf);
         game.Run(0.2f);
-        Assert.Equal(1, probe.PanelsShown);
+        Assert.True(summary.ActiveSelf);
     }
 
     [Fact]

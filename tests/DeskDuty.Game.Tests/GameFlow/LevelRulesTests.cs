@@ -2,6 +2,7 @@ using DeskDuty.Engine.Diagnostics;
 using DeskDuty.Engine.Rendering;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Game.GameFlow;
+using DeskDuty.Game.Interface;
 using DeskDuty.Game.Items;
 using DeskDuty.Game.Npcs;
 using static DeskDuty.Game.Items.ItemCategory;
@@ -134,8 +135,7 @@ public sealed class LevelRulesTests : IDisposable
     [Fact]
     public void The_hint_highlight_outlines_the_hint_objects_for_five_seconds_and_leaves_the_aimed_one_alone()
     {
-        var probe = new FlowProbe { HintEnabled = true };
-        probe.Attach(game.World);
+        var hud = new SceneObject(game.World, "HUD").Add<UIController>(u => u.IsHintEnabled = true);
         var hints = new List<Item>();
         for (int i = 0; i < 3; i++)
         {
@@ -151,12 +151,12 @@ public sealed class LevelRulesTests : IDisposable
         Assert.Equal([true, false, true], Outlines(hints));
         game.Run(4.9f);
         Assert.Equal([true, false, true], Outlines(hints));
-        Assert.True(probe.HintEnabled);
+        Assert.True(hud.IsHintEnabled);
 
         hints[1].Object.Get<Outline>()!.Enabled = true; // the aim outlines it meanwhile
         game.Run(0.2f);
         Assert.Equal([false, true, false], Outlines(hints));
-        Assert.False(probe.HintEnabled);
+        Assert.False(hud.IsHintEnabled);
     }
 
     private static bool[] Outlines(List<Item> items) => items.Select(i => i.Object.Get<Outline>()!.Enabled).ToArray();
