@@ -1,4 +1,5 @@
 using System.Numerics;
+using DeskDuty.Engine.Interface;
 using DeskDuty.Engine.Scene;
 
 namespace DeskDuty.Engine.Navigation;
@@ -8,6 +9,8 @@ namespace DeskDuty.Engine.Navigation;
 /// navigation area it stands in. It moves the transform every frame (a kinematic body on the
 /// object follows). It turns the object only when <see cref="UpdateRotation"/> is set, because
 /// most walkers turn themselves. A disabled agent keeps its destination and moves nothing.
+/// Agents that share a <see cref="Queue"/> keep <see cref="Spacing"/> from each other: one waits
+/// behind another that stands or walks ahead of it instead of walking into it.
 /// </summary>
 public sealed class NavigationAgent : Component
 {
@@ -20,6 +23,11 @@ public sealed class NavigationAgent : Component
     private Vector3 velocity;
     private Vector3 leftAt;
     private bool warnedNoPath;
+    private bool arrived;
+    private Action<NavigationAgent>[] arrivedHandlers = Array.Empty<Action<NavigationAgent>>();
+
+    /// <summary>The agent this one waits behind in its queue this frame, if any.</summary>
+    internal NavigationAgent? waitingFor;
 
     /// <summary>Top walking speed in metres per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -38,6 +46,25 @@ public sealed class NavigationAgent : Component
 
     /// <summary>While set the agent stands still but keeps its path.</summary>
     public bool IsStopped { get; set; }
+
+    /// <summary>Agents with the same queue name keep <see cref="Spacing"/> between them; null for none.</summary>
+    public string? Queue { get; set; }
+
+    /// <summary>The distance in metres kept from the agents of the same queue.</summary>
+    public float Spacing { get; set; } = 0.8f;
+
+    /// <summary>True from reaching the destination (within <see cref="StoppingDistance"/>) until a new one is set.</summary>
+    public bool HasArrived => arrived;
+
+    /// <summary>True while the agent stands behind another of its queue.</summary>
+    public bool IsWaitingInQueue => waitingFor is not null;
+
+    /// <summary>Raised once when the agent reaches its destination within its stopping distance.</summary>
+    public event Action<NavigationAgent> Arrived
+    {
+        add => arrivedHandlers = HandlerArray.Append(arrivedHandlers, value);
+        remove => HandlerArray.RemoveLast(ref arrivedHandlers, value);
+    }
 
     public Vector3 Destination => destination;
 
@@ -82,6 +109,7 @@ public sealed class NavigationAgent : Component
         destination = target;
         hasDestination = true;
         pathPending = true;
+        arrived = false;
         if (IsActiveAndEnabled) PlanPath();
         return true;
     }
@@ -111,8 +139,9 @@ public sealed class NavigationAgent : Component
         }
     }
 
-    internal void Advance(float dt)
+    internal void Advance(float dt, NavigationSystem system)
     {
+        waitingFor = null;
         if (!IsActiveAndEnabled || corners.Count == 0 || cornerIndex >= corners.Count)
         {
             velocity = Vector3.Zero;
@@ -135,6 +164,16 @@ public sealed class NavigationAgent : Component
         float travel = currentSpeed * dt;
         var position = Transform.Position;
         var start = position;
+        if (Queue is not null && travel > 0f)
+        {
+            float clear = system.ClearWayAhead(this, position, SteeringTarget, out waitingFor);
+            if (clear < travel)
+            {
+                travel = clear;
+                currentSpeed = clear / dt;
+            }
+            else waitingFor = null;
+        }
         while (travel > 0f && cornerIndex < corners.Count)
         {
             var corner = corners[cornerIndex];
@@ -158,6 +197,19 @@ public sealed class NavigationAgent : Component
         if (position != start) Transform.Position = position;
         leftAt = position;
         if (UpdateRotation) TurnTowards(velocity, dt);
+        if (!arrived && RemainingDistance <= StoppingDistance + 1e-3f) Arrive();
+    }
+
+    private void Arrive()
+    {
+        arrived = true;
+        var handlers = arrivedHandlers;
+        for (int i = 0; i < handlers.Length; i++)
+        {
+            if (handlers[i].Target is Component { IsLive: false }) continue;
+            try { handlers[i](this); }
+            catch (Exception e) { World.Faults.Report(handlers[i].Target as Component ?? this, "an arrival notice", e); }
+        }
     }
 
     private void TurnTowards(Vector3 direction, float dt)

@@ -35,6 +35,43 @@ public sealed class NavigationSystem : WorldSystem
     {
         float dt = World.Clock.DeltaTime;
         if (dt <= 0f) return;
-        for (int i = 0; i < agents.Count; i++) agents[i].Advance(dt);
+        for (int i = 0; i < agents.Count; i++) agents[i].Advance(dt, this);
+    }
+
+    /// <summary>
+    /// How far <paramref name="agent"/> may walk from <paramref name="position"/> towards
+    /// <paramref name="target"/> before it comes within its spacing of another agent of its queue
+    /// that stands or walks ahead on that line. Agents coming the other way, or already waiting
+    /// behind this one, are not waited for, so two never hold each other up for good.
+    /// </summary>
+    internal float ClearWayAhead(NavigationAgent agent, Vector3 position, Vector3 target, out NavigationAgent? blocker)
+    {
+        blocker = null;
+        var heading = new Vector2(target.X - position.X, target.Z - position.Z);
+        float length = heading.Length();
+        if (length < 1e-5f) return float.PositiveInfinity;
+        heading /= length;
+        float spacing = agent.Spacing;
+        float clear = float.PositiveInfinity;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            var other = agents[i];
+            if (other == agent || other.Queue != agent.Queue || !other.IsActiveAndEnabled || other.waitingFor == agent) continue;
+            var otherPosition = other.Transform.Position;
+            var offset = new Vector2(otherPosition.X - position.X, otherPosition.Z - position.Z);
+            float along = Vector2.Dot(offset, heading);
+            if (along <= 0f) continue;
+            float sideways = MathF.Abs(offset.X * heading.Y - offset.Y * heading.X);
+            if (sideways >= spacing) continue;
+            var otherVelocity = other.Velocity;
+            if (Vector2.Dot(new Vector2(otherVelocity.X, otherVelocity.Z), heading) < -0.05f) continue;
+            float gap = MathF.Max(0f, along - MathF.Sqrt(spacing * spacing - sideways * sideways));
+            if (gap < clear)
+            {
+                clear = gap;
+                blocker = other;
+            }
+        }
+        return clear;
     }
 }

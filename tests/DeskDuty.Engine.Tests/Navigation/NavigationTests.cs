@@ -159,4 +159,95 @@ public class NavigationTests
         Assert.True(agent.RemainingDistance < 0.3f);
         Assert.True(agent.Transform.Position.Z < -0.2f, "it stops in front of the wall on its own side");
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void Arrival_is_told_once_per_destination_within_the_stopping_distance(float stoppingDistance)
+    {
+        var (world, _) = Hall();
+        using var _world = world;
+        var agent = Walker(world, new Vector3(2f, 0f, -3f));
+        agent.StoppingDistance = stoppingDistance;
+        var arrivals = new List<float>();
+        agent.Arrived += a => arrivals.Add(Vector2.Distance(new Vector2(a.Transform.Position.X, a.Transform.Position.Z), new Vector2(a.Destination.X, a.Destination.Z)));
+
+        agent.SetDestination(new Vector3(2f, 0f, -5f));
+        Frames.Run(world, 0.5f);
+        Assert.Empty(arrivals);
+        Assert.False(agent.HasArrived);
+        Frames.Run(world, 3f);
+        Assert.True(agent.HasArrived);
+        var distance = Assert.Single(arrivals);
+        Assert.InRange(distance, stoppingDistance - 0.05f, stoppingDistance + 0.01f);
+
+        agent.SetDestination(new Vector3(4f, 0f, -5f));
+        Assert.False(agent.HasArrived);
+        Frames.Run(world, 3f);
+        Assert.Equal(2, arrivals.Count);
+    }
+
+    private static NavigationAgent[] Line(World world, string? queue, params float[] zs)
+    {
+        var agents = new NavigationAgent[zs.Length];
+        for (int i = 0; i < zs.Length; i++)
+        {
+            var walker = new SceneObject(world, $"Walker {i}");
+            walker.Transform.Position = new Vector3(0f, 0f, zs[i]);
+            agents[i] = walker.Add<NavigationAgent>(a => { a.Speed = 2f; a.Queue = queue; a.Spacing = 0.8f; });
+        }
+        return agents;
+    }
+
+    private static float ClosestPair(NavigationAgent[] agents)
+    {
+        float closest = float.PositiveInfinity;
+        for (int i = 0; i < agents.Length; i++)
+            for (int j = i + 1; j < agents.Length; j++)
+                closest = MathF.Min(closest, Vector3.Distance(agents[i].Transform.Position, agents[j].Transform.Position));
+        return closest;
+    }
+
+    [Fact]
+    public void Agents_of_one_queue_wait_behind_each_other_and_move_up_when_the_front_one_leaves()
+    {
+        using var world = new World();
+        var agents = Line(world, "entrance", -5f, -6.5f, -8f);
+        var spot = new Vector3(0f, 0f, 4f);
+        foreach (var agent in agents) agent.SetDestination(spot);
+
+        for (int frame = 0; frame < 60 * 8; frame++)
+        {
+            world.Step(1f / 60f);
+            Assert.True(ClosestPair(agents) >= 0.8f - 1e-3f, $"two agents came closer than their spacing in frame {frame}");
+        }
+        Assert.True(agents[0].HasArrived);
+        Assert.Equal(new[] { false, true, true }, new[] { agents[0].IsWaitingInQueue, agents[1].IsWaitingInQueue, agents[2].IsWaitingInQueue });
+        Assert.False(agents[1].HasArrived);
+        Assert.Equal(3.2f, agents[1].Transform.Position.Z, 2);
+        Assert.Equal(2.4f, agents[2].Transform.Position.Z, 2);
+
+        agents[0].SetDestination(new Vector3(5f, 0f, 4f));
+        Frames.Run(world, 6f);
+        Assert.True(agents[1].HasArrived);
+        Assert.Equal(spot, agents[1].Transform.Position, new Vector3Comparer(0.01f));
+        Assert.Equal(3.2f, agents[2].Transform.Position.Z, 2);
+    }
+
+    [Fact]
+    public void Agents_without_a_shared_queue_keep_no_spacing_and_queued_agents_walking_at_each_other_pass()
+    {
+        using var world = new World();
+        var loose = Line(world, null, -5f, -6.5f);
+        foreach (var agent in loose) agent.SetDestination(new Vector3(0f, 0f, 4f));
+        var facing = Line(world, "hall", 10f, 14f);
+        foreach (var agent in facing) agent.Transform.Position += new Vector3(3f, 0f, 0f);
+        facing[0].SetDestination(new Vector3(3f, 0f, 16f));
+        facing[1].SetDestination(new Vector3(3f, 0f, 8f));
+
+        Frames.Run(world, 10f);
+
+        Assert.True(loose[0].HasArrived && loose[1].HasArrived);
+        Assert.True(facing[0].HasArrived && facing[1].HasArrived, "neither waits for good for the one coming the other way");
+    }
 }
