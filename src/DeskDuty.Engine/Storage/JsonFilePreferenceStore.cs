@@ -5,11 +5,16 @@ namespace DeskDuty.Engine.Storage;
 
 /// <summary>
 /// A preference store kept in one JSON file. Every change is written to a temporary file,
-/// flushed and renamed over the old one, so a crash leaves the old file or the new one, never
-/// half of one. A file that cannot be read is moved aside and play goes on from defaults.
+/// flushed and renamed over the old one, and the folder is flushed after the rename, so a crash
+/// or a power cut leaves the old file or the new one, never half of one. A file that cannot be
+/// read is moved aside and play goes on from defaults; a readable file with one value of the
+/// wrong type loses that value only.
 /// </summary>
 public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
 {
+    /// <summary>No preference file comes near this; anything bigger is not ours and is not read into memory.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private static readonly JsonSerializerOptions jsonOptions = new() { WriteIndented = true };
 
     private readonly Log log;
@@ -36,12 +41,20 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
         if (!File.Exists(FilePath)) return;
         try
         {
-            var text = File.ReadAllText(FilePath);
-            var values = JsonSerializer.Deserialize<PreferenceValues>(text) ?? throw new JsonException("the file holds null");
-            values.Ints ??= new();
-            values.Floats ??= new();
-            values.Strings ??= new();
-            Values = values;
+            // Size first, of what a link points to: devices, pipes and endless files report none and are never opened.
+            var target = File.ResolveLinkTarget(FilePath, returnFinalTarget: true) ?? new FileInfo(FilePath);
+            long size = target is FileInfo { Exists: true } file ? file.Length : 0;
+            if (size == 0)
+            {
+                KeepAside("it is empty or not a regular file");
+                return;
+            }
+            if (size > MaxFileBytes)
+            {
+                KeepAside($"it is {size} bytes, more than a preference file can be");
+                return;
+            }
+            Values = PreferenceFile.Read(ReadBounded(), FilePath, log);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -49,12 +62,26 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
         }
     }
 
+    // A file that grows while it is read is still stopped at the limit.
+    private byte[] ReadBounded()
+    {
+        using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[MaxFileBytes + 1];
+        int length = 0;
+        for (int read; length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0;) length += read;
+        if (length > MaxFileBytes) throw new IOException($"it holds more than {MaxFileBytes} bytes");
+        return buffer[..length];
+    }
+
     private void KeepAside(string reason)
     {
-        string aside = $"{FilePath}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        string stamp = $"{FilePath}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        string aside = stamp;
         try
         {
-            File.Move(FilePath, aside, overwrite: true);
+            // A second broken file in the same second gets its own name: an earlier copy is never replaced.
+            for (int n = 2; Path.Exists(aside) || new FileInfo(aside).LinkTarget is not null; n++) aside = $"{stamp}-{n}";
+            File.Move(FilePath, aside, overwrite: false);
             log.Warning($"The saved settings in {FilePath} could not be read ({reason}); they were kept as {aside} and play starts from defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -66,25 +93,41 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
     private void Write()
     {
         string temporary = FilePath + ".tmp";
+        string folder = Path.GetDirectoryName(FilePath)!;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 JsonSerializer.Serialize(stream, Values, jsonOptions);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, FilePath, overwrite: true);
+            FolderFlush.Flush(folder);
             IsWritable = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             IsWritable = false;
+            string leftover = RemoveTemporary(temporary);
             if (!writeFailureReported)
             {
                 writeFailureReported = true;
-                log.Error($"Settings cannot be saved to {FilePath} ({e.Message}); this run keeps them in memory only.");
+                log.Error($"Settings cannot be saved to {FilePath} ({e.Message}){leftover}; this run keeps them in memory only.");
             }
+        }
+    }
+
+    private static string RemoveTemporary(string temporary)
+    {
+        try
+        {
+            File.Delete(temporary);
+            return "";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $", and the unfinished {temporary} could not be removed ({e.Message})";
         }
     }
 }

@@ -55,7 +55,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("null")]
-    [InlineData("{\"Ints\": {\"level\": \"three\"}}")]
+    [InlineData("[1, 2]")]
     [InlineData("")]
     public void A_corrupt_file_is_kept_aside_logged_once_and_play_starts_from_defaults(string contents)
     {
@@ -117,5 +117,31 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.IsWritable);
         Directory.Delete(FilePath + ".tmp");
         Assert.Equal(4, Open().GetInt("level"));
+    }
+
+    [Fact]
+    public void A_write_that_fails_after_its_temporary_file_removes_that_file()
+    {
+        // A folder where the file goes: the temporary file is written, the rename over it fails.
+        Directory.CreateDirectory(FilePath);
+        var store = Open();
+        store.SetInt("level", 5);
+
+        Assert.False(store.IsWritable);
+        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Equal(1, capture.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_second_broken_file_is_kept_beside_the_first_not_over_it()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(FilePath, "first {");
+        Open().SetInt("level", 1);
+        File.WriteAllText(FilePath, "second {");
+        Open();
+
+        var kept = Directory.GetFiles(folder, "preferences.json.unreadable-*").Select(File.ReadAllText).Order();
+        Assert.Equal(["first {", "second {"], kept);
     }
 }
