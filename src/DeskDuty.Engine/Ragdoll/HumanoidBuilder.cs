@@ -5,50 +5,86 @@ using DeskDuty.Engine.Scene;
 namespace DeskDuty.Engine.Ragdoll;
 
 /// <summary>
-/// Makes a standing humanoid about 1.77 m tall: a root at the feet and the named bones of
-/// <see cref="HumanoidBones"/> below it, each with a primitive part (torso, head, arms, legs).
-/// Bones point along their local Y (limbs hang down), so the standard ragdoll table fits them.
+/// Makes the bone tree of a standing humanoid, the one <see cref="HumanoidBones.Standard"/> fits:
+/// a root at the feet, hips, spine, chest, neck and head up the middle, arms from the chest and
+/// legs from the hips, down to hands and feet. Bones point along their local Y (limbs hang down)
+/// and stand in their rest pose with identity rotations. At scale 1 the figure is
+/// <see cref="StandardHeight"/> tall; a caller dresses the bones with whatever meshes it likes.
 /// </summary>
 public static class HumanoidBuilder
 {
+    public const float StandardHeight = 1.76f;
+
+    /// <summary>Each bone, its parent (null: the root) and its rest position in the parent's space; side bones are mirrored by X.</summary>
+    private static readonly (string Name, string? Parent, Vector3 Position)[] Layout =
+    {
+        (HumanoidBones.Hips, null, new(0f, 0.93f, 0f)),
+        (HumanoidBones.Spine, HumanoidBones.Hips, new(0f, 0.08f, 0f)),
+        (HumanoidBones.Chest, HumanoidBones.Spine, new(0f, 0.2f, 0f)),
+        (HumanoidBones.Neck, HumanoidBones.Chest, new(0f, 0.25f, 0f)),
+        (HumanoidBones.Head, HumanoidBones.Neck, new(0f, 0.08f, 0f)),
+        (HumanoidBones.UpperArmLeft, HumanoidBones.Chest, new(-0.19f, 0.21f, 0f)),
+        (HumanoidBones.LowerArmLeft, HumanoidBones.UpperArmLeft, new(0f, -0.28f, 0f)),
+        (HumanoidBones.HandLeft, HumanoidBones.LowerArmLeft, new(0f, -0.25f, 0f)),
+        (HumanoidBones.UpperArmRight, HumanoidBones.Chest, new(0.19f, 0.21f, 0f)),
+        (HumanoidBones.LowerArmRight, HumanoidBones.UpperArmRight, new(0f, -0.28f, 0f)),
+        (HumanoidBones.HandRight, HumanoidBones.LowerArmRight, new(0f, -0.25f, 0f)),
+        (HumanoidBones.UpperLegLeft, HumanoidBones.Hips, new(-0.095f, -0.04f, 0f)),
+        (HumanoidBones.LowerLegLeft, HumanoidBones.UpperLegLeft, new(0f, -0.41f, 0f)),
+        (HumanoidBones.FootLeft, HumanoidBones.LowerLegLeft, new(0f, -0.41f, 0f)),
+        (HumanoidBones.UpperLegRight, HumanoidBones.Hips, new(0.095f, -0.04f, 0f)),
+        (HumanoidBones.LowerLegRight, HumanoidBones.UpperLegRight, new(0f, -0.41f, 0f)),
+        (HumanoidBones.FootRight, HumanoidBones.LowerLegRight, new(0f, -0.41f, 0f)),
+    };
+
+    /// <summary>
+    /// Builds the bone tree under a new object <paramref name="name"/> below <paramref name="parent"/>.
+    /// <paramref name="height"/> scales the whole figure; <paramref name="width"/> spreads shoulders and hips.
+    /// </summary>
+    public static HumanoidSkeleton BuildSkeleton(World world, string name, Transform? parent, float height = StandardHeight, float width = 1f)
+    {
+        var root = new SceneObject(world, name, parent);
+        float scale = height > 0f && float.IsFinite(height) ? height / StandardHeight : 1f;
+        root.Transform.LocalScale = new Vector3(scale);
+        var bones = new Dictionary<string, Transform>(Layout.Length);
+        foreach (var (boneName, parentName, position) in Layout)
+        {
+            var above = parentName is null ? root.Transform : bones[parentName];
+            var bone = new SceneObject(world, boneName, above);
+            bone.Transform.LocalPosition = new Vector3(position.X * width, position.Y, position.Z);
+            bones.Add(boneName, bone.Transform);
+        }
+        return new HumanoidSkeleton(root.Transform, bones);
+    }
+
+    /// <summary>A plainly dressed humanoid: box torso, round head, capsule limbs; its root stands at the feet.</summary>
     public static SceneObject Build(World world, string name, Transform? parent = null, HumanoidLook? look = null)
     {
         look ??= HumanoidLook.Plain;
-        var root = new SceneObject(world, name, parent);
-        var hips = Bone(root.Transform, HumanoidBones.Hips, new Vector3(0f, 0.95f, 0f), MeshShape.Box, new Vector3(0.32f, 0.22f, 0.2f), Vector3.Zero, look.Trousers);
-        var spine = Bone(hips, HumanoidBones.Spine, new Vector3(0f, 0.15f, 0f), MeshShape.Box, new Vector3(0.38f, 0.44f, 0.22f), new Vector3(0f, 0.2f, 0f), look.Shirt);
-        Bone(spine, HumanoidBones.Head, new Vector3(0f, 0.42f, 0f), MeshShape.Sphere, new Vector3(0.24f, 0.26f, 0.24f), new Vector3(0f, 0.13f, 0f), look.Skin);
-        Arm(spine, HumanoidBones.UpperArmLeft, HumanoidBones.LowerArmLeft, -0.21f, look);
-        Arm(spine, HumanoidBones.UpperArmRight, HumanoidBones.LowerArmRight, 0.21f, look);
-        Leg(hips, HumanoidBones.UpperLegLeft, HumanoidBones.LowerLegLeft, -0.1f, look);
-        Leg(hips, HumanoidBones.UpperLegRight, HumanoidBones.LowerLegRight, 0.1f, look);
-        return root;
+        var skeleton = BuildSkeleton(world, name, parent);
+        Dress(skeleton.Hips, MeshShape.Box, new Vector3(0.32f, 0.22f, 0.2f), Vector3.Zero, look.Trousers);
+        Dress(skeleton.Spine, MeshShape.Box, new Vector3(0.38f, 0.46f, 0.22f), new Vector3(0f, 0.22f, 0f), look.Shirt);
+        Dress(skeleton.Head, MeshShape.Sphere, new Vector3(0.22f, 0.25f, 0.23f), new Vector3(0f, 0.1f, 0f), look.Skin);
+        foreach (var (upper, lower) in new[] { (HumanoidBones.UpperArmLeft, HumanoidBones.LowerArmLeft), (HumanoidBones.UpperArmRight, HumanoidBones.LowerArmRight) })
+        {
+            // Limb parts overlap a little at the joints so their round ends meet without a gap.
+            Dress(skeleton[upper], MeshShape.Capsule, new Vector3(0.1f, 0.34f, 0.1f), new Vector3(0f, -0.14f, 0f), look.Shirt);
+            Dress(skeleton[lower], MeshShape.Capsule, new Vector3(0.09f, 0.38f, 0.09f), new Vector3(0f, -0.17f, 0f), look.Skin);
+        }
+        foreach (var (upper, lower) in new[] { (HumanoidBones.UpperLegLeft, HumanoidBones.LowerLegLeft), (HumanoidBones.UpperLegRight, HumanoidBones.LowerLegRight) })
+        {
+            Dress(skeleton[upper], MeshShape.Capsule, new Vector3(0.14f, 0.48f, 0.14f), new Vector3(0f, -0.205f, 0f), look.Trousers);
+            Dress(skeleton[lower], MeshShape.Capsule, new Vector3(0.11f, 0.5f, 0.11f), new Vector3(0f, -0.22f, 0f), look.Trousers);
+        }
+        return skeleton.Root.Object;
     }
 
-    private static void Arm(Transform spine, string upper, string lower, float side, HumanoidLook look)
-    {
-        // Limb parts overlap a little at the joints so their round ends meet without a gap.
-        var upperArm = Bone(spine, upper, new Vector3(side, 0.33f, 0f), MeshShape.Capsule, new Vector3(0.1f, 0.34f, 0.1f), new Vector3(0f, -0.15f, 0f), look.Shirt);
-        Bone(upperArm, lower, new Vector3(0f, -0.28f, 0f), MeshShape.Capsule, new Vector3(0.09f, 0.32f, 0.09f), new Vector3(0f, -0.15f, 0f), look.Skin);
-    }
-
-    private static void Leg(Transform hips, string upper, string lower, float side, HumanoidLook look)
-    {
-        var upperLeg = Bone(hips, upper, new Vector3(side, -0.05f, 0f), MeshShape.Capsule, new Vector3(0.14f, 0.5f, 0.14f), new Vector3(0f, -0.225f, 0f), look.Trousers);
-        Bone(upperLeg, lower, new Vector3(0f, -0.44f, 0f), MeshShape.Capsule, new Vector3(0.11f, 0.46f, 0.11f), new Vector3(0f, -0.225f, 0f), look.Trousers);
-    }
-
-    private static Transform Bone(Transform parent, string name, Vector3 localPosition, MeshShape shape, Vector3 size, Vector3 center, Color color)
-    {
-        var bone = new SceneObject(parent.Object.World, name, parent);
-        bone.Transform.LocalPosition = localPosition;
-        bone.Add<PrimitiveMesh>(m =>
+    private static void Dress(Transform bone, MeshShape shape, Vector3 size, Vector3 center, Color color) =>
+        bone.Object.Add<PrimitiveMesh>(m =>
         {
             m.Shape = shape;
             m.Size = size;
             m.Center = center;
             m.Color = color;
         });
-        return bone.Transform;
-    }
 }

@@ -3,6 +3,7 @@ using DeskDuty.Engine;
 using DeskDuty.Engine.Rendering;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Game.GameFlow;
+using DeskDuty.Game.Npcs;
 
 namespace DeskDuty.Game.Scenes.Levels;
 
@@ -35,15 +36,15 @@ public static class LevelBuilder
     private static StandInStudent BuildStudent(SceneObject root, StudentTemplate template, int index, List<ILevelItem> hints)
     {
         var obj = new SceneObject(root.World, template.Name, root.Transform);
-        obj.Tag = "NPC";
         obj.Transform.LocalPosition = new Vector3(index % 2 == 0 ? 0f : 0.35f, 0f, index * StudentSpacing);
         obj.Transform.LocalRotation = Angles.FromEuler(0f, 180f, 0f);
-        var (face, eyes, stun) = StudentFigure.Build(obj, template.Looks, template.Gender);
+        var rig = StudentBodyBuilder.Build(obj, template.Looks, template.Gender);
         var parts = new List<StandInBodyPart>();
         foreach (var partTemplate in template.BodyParts)
         {
-            var partObject = new SceneObject(root.World, partTemplate.Type.ToString(), obj.Transform);
-            partObject.Transform.LocalPosition = StudentFigure.Anchor(partTemplate.Type, template.Looks);
+            var (bone, offset) = rig.Anchor(partTemplate.Type);
+            var partObject = new SceneObject(root.World, partTemplate.Type.ToString(), bone);
+            partObject.Transform.LocalPosition = offset;
             var items = new List<StandInItem>();
             foreach (var itemTemplate in partTemplate.Items)
                 items.Add(BuildItem(partObject, itemTemplate, partTemplate.Type, hints, hiddenInside: false));
@@ -62,9 +63,9 @@ public static class LevelBuilder
             s.gender = template.Gender;
             s.looks = template.Looks;
             s.bodyParts = parts;
-            s.Face = face;
-            s.Eyes = eyes;
-            s.stun = stun;
+            s.Face = rig.Face;
+            s.Eyes = rig.Eyes;
+            s.stun = rig.Stun;
         });
         student.RefreshCarriedCategories();
         return student;

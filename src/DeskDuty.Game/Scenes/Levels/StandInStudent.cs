@@ -20,14 +20,14 @@ public sealed class StandInStudent : Behaviour, ILevelStudent
     public BlendShapeMesh Face = null!;
     public BlendShapeMesh Eyes = null!;
 
-    public int AngryIndex = StudentFigure.AngryIndex;
-    public int HappyIndex = StudentFigure.HappyIndex;
-    public int SadIndex = StudentFigure.SadIndex;
-    public int ScreamingIndex = StudentFigure.ScreamingIndex;
-    public int SmileIndex = StudentFigure.SmileIndex;
+    public int AngryIndex = StudentRig.DefaultAngryIndex;
+    public int HappyIndex = StudentRig.DefaultHappyIndex;
+    public int SadIndex = StudentRig.DefaultSadIndex;
+    public int ScreamingIndex = StudentRig.DefaultScreamingIndex;
+    public int SmileIndex = StudentRig.DefaultSmileIndex;
 
     /// <summary>The blink shape: 10 for a male student's face, 9 for a female's.</summary>
-    public int BlinkIndex => StudentFigure.BlinkIndex(gender);
+    public int BlinkIndex => StudentRig.BlinkIndexFor(gender);
 
     /// <summary>Shown after a knock-out.</summary>
     public SceneObject stun = null!;
