@@ -25,6 +25,8 @@ public static class SaveManager
     public static string HapticPrefKey = "HapticPrefEnabled";
     public static string currentLevelPrefKey = "currentLevel";
     public static string currentDisplayLevelPrefKey = "currentDisplayLevel";
+    public static string mouseSensitivityPrefKey = "mouseSensitivity";
+    public static float defaultMouseSensitivity = 1f;
 
     /// <summary>Suffix of an item kind's reward flag, right after its name.</summary>
     public const string PropRewardSuffix = "PropRewardEarned";
@@ -46,6 +48,15 @@ public static class SaveManager
     public static void SetHapticEnabled(int val) => Store.SetInt(HapticPrefKey, val);
 
     public static int GetHapticEnabled() => GetIntWritingDefault(HapticPrefKey, 1);
+
+    /// <summary>How fast a mouse drag turns the view, as a factor of the scene's drag speed (0.1 to 5).</summary>
+    public static float GetMouseSensitivity()
+    {
+        float value = Store.GetFloat(mouseSensitivityPrefKey, defaultMouseSensitivity);
+        return float.IsFinite(value) ? Math.Clamp(value, 0.1f, 5f) : defaultMouseSensitivity;
+    }
+
+    public static void SetMouseSensitivity(float value) => Store.SetFloat(mouseSensitivityPrefKey, value);
 
     public static void SetIAdTimerVal(int timerVal) => Store.SetInt(iAdTimerKey, timerVal);
 

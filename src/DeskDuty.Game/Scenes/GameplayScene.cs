@@ -2,6 +2,7 @@ using System.Numerics;
 using DeskDuty.Engine;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Npcs;
+using DeskDuty.Game.PlayerView;
 using DeskDuty.Game.Scenes.Levels;
 
 namespace DeskDuty.Game.Scenes;
@@ -29,7 +30,7 @@ public static class GameplayScene
     public static SceneObject DeskAndPlayer(SetBuilder set, Color body, Color top, Color stripe)
     {
         var desk = set.SecurityDesk(Vector3.Zero, 1.9f, body, top, stripe);
-        set.PlayerView(Eye, CheckInSpot + new Vector3(0f, 1.05f, 0f));
+        PlayerViewBuilder.Build(set.Root.World, Eye, CheckInSpot + new Vector3(0f, 1.05f, 0f), set.Palette.Sky);
         set.Waypoint(CheckInPoint, CheckInSpot, 180f, PointState.CheckInPoint);
         set.FloorMark(CheckInSpot + new Vector3(0f, 0.006f, 0.35f), new Vector3(1.3f, 0f, 0.08f), Color.FromBytes(250, 200, 40));
         set.RoofTrigger(new Vector3(0f, set.CeilingHeight - 0.15f, 0.6f), new Vector3(3f, 0.3f, 2.6f));

@@ -417,16 +417,6 @@ public sealed class SetBuilder
     /// <summary>A floor marking (a strip of paint or tape).</summary>
     public void FloorMark(Vector3 center, Vector3 size, Color color) => Box(Prop("Floor Mark", center), Vector3.Zero, size with { Y = 0.01f }, color);
 
-    /// <summary>The player's view: behind the desk at seated eye height, looking at <paramref name="lookAt"/>.</summary>
-    public SceneObject PlayerView(Vector3 eye, Vector3 lookAt)
-    {
-        var view = new SceneObject(world, "Main Camera");
-        view.Transform.Position = eye;
-        view.Transform.Rotation = Angles.LookRotation(lookAt - eye, Vector3.UnitY);
-        view.Add<CameraView>(c => { c.FieldOfView = 62f; c.Background = Palette.Sky; });
-        return view;
-    }
-
     public SceneObject Lighting(Vector3 direction, Color light, Color ambient, Color fog)
     {
         var lighting = new SceneObject(world, "Lighting");

@@ -1,0 +1,173 @@
+using System.Numerics;
+using DeskDuty.Engine;
+using DeskDuty.Engine.Input;
+using DeskDuty.Engine.Interface;
+using DeskDuty.Engine.Scene;
+using DeskDuty.Engine.Tweens;
+using DeskDuty.Game.Foundation;
+using DeskDuty.Game.GameFlow;
+
+namespace DeskDuty.Game.PlayerView;
+
+/// <summary>
+/// Turns the player's view object by dragging a finger or the mouse, within the configured pitch
+/// and yaw limits, and back to the focus view on request. Every drag sample sets the rotation
+/// directly; there is no smoothing.
+/// </summary>
+public sealed class CameraPan : Behaviour
+{
+    public const float FocusTurnSeconds = 0.5f;
+
+    /// <summary>Degrees per pixel of drag.</summary>
+    public float rotationSpeed = 0.12f;
+
+    public float minXRotation = -8f;
+    public float maxXRotation = 55f;
+    public float minYRotation = -70f;
+    public float maxYRotation = 70f;
+
+    private Vector2 lastTouchPosition;
+    private bool isDragging;
+    private Vector2 currentRotation;
+    private Vector2 targetRotation;
+
+    /// <summary>Drags are read only while set.</summary>
+    public bool ControlsEnable;
+
+    // The mouse button that started the drag: the left one only off the interface, the right one anywhere.
+    private MouseButton dragButton;
+    private float dragSpeed;
+    private Tween? focusTurn;
+    private GameController? subscribedTo;
+
+    /// <summary>The view's pitch (x) and yaw (y) in degrees, as the drags set them.</summary>
+    public Vector2 ViewAngles => currentRotation;
+
+    public bool IsDragging => isDragging;
+
+    public bool IsMovingToFocus => focusTurn is { IsFinished: false };
+
+    protected override void OnFirstRun()
+    {
+        var euler = Transform.EulerAngles;
+        // Stored angles run 0..360; the limits are signed, so a view tilted up reads as a small negative pitch.
+        currentRotation = new Vector2(Angles.Wrap180(euler.X), Angles.Wrap180(euler.Y));
+        targetRotation = new Vector2(minXRotation, currentRotation.Y);
+        var game = GameController._instance;
+        if (!game.IsAlive()) return;
+        subscribedTo = game;
+        game!.OnLevelStart += EnableControls;
+        game.OnLevelComplete += DisableControls;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (subscribedTo is null) return;
+        subscribedTo.OnLevelStart -= EnableControls;
+        subscribedTo.OnLevelComplete -= DisableControls;
+        subscribedTo = null;
+    }
+
+    public void EnableControls() => ControlsEnable = true;
+
+    public void DisableControls() => ControlsEnable = false;
+
+    protected override void OnLateFrameStep()
+    {
+        if (!ControlsEnable)
+        {
+            // A drag held through a pause would jump by everything it moved meanwhile; it starts afresh instead.
+            isDragging = false;
+            return;
+        }
+        var input = World.Input();
+        if (input.TouchSupported) TouchStep(input);
+        else MouseStep(input);
+    }
+
+    private void TouchStep(InputState input)
+    {
+        if (input.TouchCount != 1)
+        {
+            // A second finger ends the drag, so lifting it again cannot jump the view.
+            if (input.TouchCount > 1) isDragging = false;
+            return;
+        }
+        var touch = input.GetTouch(0);
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                lastTouchPosition = touch.Position;
+                dragSpeed = rotationSpeed;
+                isDragging = true;
+                break;
+            case TouchPhase.Moved when isDragging:
+                DragTo(touch.Position);
+                break;
+            case TouchPhase.Ended:
+                isDragging = false;
+                break;
+        }
+    }
+
+    private void MouseStep(InputState input)
+    {
+        if (!isDragging)
+        {
+            if (input.IsButtonDown(MouseButton.Right)) BeginMouseDrag(MouseButton.Right, input.MousePosition);
+            else if (input.IsButtonDown(MouseButton.Left) && !World.GetSystem<InterfaceSystem>().IsPointerOverInterface())
+                BeginMouseDrag(MouseButton.Left, input.MousePosition);
+            return;
+        }
+        if (input.IsButtonHeld(dragButton)) DragTo(input.MousePosition);
+        else isDragging = false;
+    }
+
+    private void BeginMouseDrag(MouseButton button, Vector2 position)
+    {
+        dragButton = button;
+        lastTouchPosition = position;
+        dragSpeed = rotationSpeed * SaveManager.GetMouseSensitivity();
+        isDragging = true;
+    }
+
+    private void DragTo(Vector2 position)
+    {
+        var delta = position - lastTouchPosition;
+        lastTouchPosition = position;
+        SetViewAngles(currentRotation.X - delta.Y * dragSpeed, currentRotation.Y + delta.X * dragSpeed);
+    }
+
+    /// <summary>Turns the view to a pitch and yaw in degrees, held to the limits.</summary>
+    public void SetViewAngles(float pitch, float yaw)
+    {
+        currentRotation = new Vector2(Math.Clamp(pitch, minXRotation, maxXRotation), Math.Clamp(yaw, minYRotation, maxYRotation));
+        Transform.Rotation = Angles.FromEuler(currentRotation.X, currentRotation.Y, 0f);
+    }
+
+    /// <summary>Turns the view so its centre rests on <paramref name="worldPoint"/>, as far as the limits allow.</summary>
+    public void AimAt(Vector3 worldPoint)
+    {
+        var toPoint = worldPoint - Transform.Position;
+        if (toPoint.LengthSquared() < 1e-8f) return;
+        var euler = Angles.ToEuler(Angles.LookRotation(toPoint));
+        SetViewAngles(Angles.Wrap180(euler.X), Angles.Wrap180(euler.Y));
+    }
+
+    /// <summary>Turns back to the focus view over half a second; drags are ignored until it is there.</summary>
+    public void MoveToFocus()
+    {
+        ControlsEnable = false;
+        focusTurn?.Kill();
+        focusTurn = Tweening.Rotate(Transform, Angles.FromEuler(targetRotation.X, targetRotation.Y, 0f), FocusTurnSeconds).WhenDone(OnFocusReached);
+    }
+
+    private void OnFocusReached()
+    {
+        ControlsEnable = true;
+        Transform.Rotation = Angles.FromEuler(targetRotation.X, targetRotation.Y, 0f);
+        currentRotation = targetRotation;
+        isDragging = false;
+        lastTouchPosition = Vector2.Zero;
+    }
+}
