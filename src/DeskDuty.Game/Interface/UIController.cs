@@ -63,6 +63,9 @@ public sealed class UIController : GenericSingleton<UIController>
     /// <summary>True from a hint reward until the level's hint highlight ends.</summary>
     public bool IsHintEnabled;
 
+    /// <summary>The action buttons; other parts reach them through the HUD.</summary>
+    public InteractionBtnController? interactionBtnController;
+
     public ProhibitedItemHUD[] ProhibitedItemsIcon = [];
 
     public SceneObject fillBar = null!;
