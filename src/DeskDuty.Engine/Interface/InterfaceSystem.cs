@@ -1,5 +1,6 @@
 using System.Numerics;
 using DeskDuty.Engine.Input;
+using DeskDuty.Engine.Platform;
 using DeskDuty.Engine.Scene;
 
 namespace DeskDuty.Engine.Interface;
@@ -59,6 +60,17 @@ public sealed class InterfaceSystem : WorldSystem
     internal void Register(Canvas canvas)
     {
         if (!canvases.Contains(canvas)) canvases.Add(canvas);
+        canvas.Rect.ReconcileTree();
+    }
+
+    protected internal override void OnAttached() => World.Service<Display>().Resized += LayOut;
+
+    protected internal override void Shutdown() => World.Service<Display>().Resized -= LayOut;
+
+    // The screen changed size: every canvas and what is anchored in it follows.
+    private void LayOut()
+    {
+        for (int i = 0; i < canvases.Count; i++) canvases[i].Rect.ReconcileTree();
     }
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);

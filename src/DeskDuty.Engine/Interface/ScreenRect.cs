@@ -10,6 +10,8 @@ namespace DeskDuty.Engine.Interface;
 /// The object's transform carries the position (so moves and scale tweens act on the UI);
 /// positions and sizes are in canvas units, and a canvas maps one unit to its scale factor in
 /// pixels, so world positions under a canvas are screen pixels.
+/// Reading a rectangle never moves anything: the layout is applied when an anchor, the pivot or
+/// a size is set, when a rectangle is made, and when the screen changes size.
 /// </summary>
 public sealed class ScreenRect : Component
 {
@@ -26,26 +28,26 @@ public sealed class ScreenRect : Component
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set { Reconcile(); anchorMin = value; }
+        set => Relayout(ref anchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set { Reconcile(); anchorMax = value; }
+        set => Relayout(ref anchorMax, value);
     }
 
     public Vector2 Pivot
     {
         get => pivot;
-        set { Reconcile(); pivot = value; }
+        set => Relayout(ref pivot, value);
     }
 
     /// <summary>Added to the span between the anchors; with both anchors at one point it is the whole size.</summary>
     public Vector2 Size
     {
         get => size;
-        set => size = value;
+        set => Relayout(ref size, value);
     }
 
     /// <summary>The pivot's offset from the anchors' reference point, in the parent's units.</summary>
@@ -53,7 +55,6 @@ public sealed class ScreenRect : Component
     {
         get
         {
-            Reconcile();
             var local = Transform.LocalPosition;
             return new Vector2(local.X, local.Y) - placedReference;
         }
@@ -73,6 +74,7 @@ public sealed class ScreenRect : Component
         anchorMax = anchor;
         pivot = anchor;
         size = rectSize;
+        ReconcileTree();
         AnchoredPosition = position;
     }
 
@@ -84,6 +86,7 @@ public sealed class ScreenRect : Component
         anchorMax = Vector2.One;
         pivot = new Vector2(0.5f, 0.5f);
         size = new Vector2(-2f * inset);
+        ReconcileTree();
         AnchoredPosition = Vector2.Zero;
     }
 
@@ -100,19 +103,11 @@ public sealed class ScreenRect : Component
     }
 
     /// <summary>Pixels per unit on screen (the canvas scale times any scaling of the objects above).</summary>
-    public float ScreenScale
-    {
-        get
-        {
-            Reconcile();
-            return MathF.Abs(Transform.LossyScale.Y);
-        }
-    }
+    public float ScreenScale => MathF.Abs(Transform.LossyScale.Y);
 
     /// <summary>Where the rectangle is on screen, in pixels from the bottom-left.</summary>
     public Rect GetScreenRect()
     {
-        Reconcile();
         var extent = LocalSize;
         var min = -pivot * extent;
         var max = min + extent;
@@ -123,6 +118,36 @@ public sealed class ScreenRect : Component
         var c = Corner(max.X, max.Y, toWorld);
         var d = Corner(min.X, max.Y, toWorld);
         return Rect.FromCorners(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
+    protected internal override void OnCreated() => ReconcileTree();
+
+    // Applies a change of an anchor, the pivot or the size to this rectangle and those below it.
+    private void Relayout(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        Reconcile();
+        field = value;
+        ReconcileTree();
+    }
+
+    /// <summary>Lays this rectangle and every rectangle below it out again, top-down.</summary>
+    internal void ReconcileTree()
+    {
+        if (Object is null) return;
+        Reconcile();
+        ReconcileBelow(Transform);
+    }
+
+    private static void ReconcileBelow(Transform transform)
+    {
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i);
+            var rect = child.Object.Get<ScreenRect>();
+            if (rect is not null) rect.Reconcile();
+            ReconcileBelow(child);
+        }
     }
 
     /// <summary>
@@ -138,7 +163,6 @@ public sealed class ScreenRect : Component
             return;
         }
         var parent = ParentRect();
-        parent?.Reconcile();
         var reference = AnchorReference(parent);
         if (reference == placedReference) return;
         var local = Transform.LocalPosition;

@@ -16,10 +16,17 @@ public sealed class Display
     /// <summary>Set by the game; the host keeps the screen awake while it reads <see cref="Platform.SleepTimeout.Never"/>.</summary>
     public SleepTimeout SleepTimeout { get; set; } = SleepTimeout.SystemSetting;
 
+    /// <summary>Raised after the size changed; the interface lays its canvases out again.</summary>
+    public event Action? Resized;
+
     /// <summary>Called by the host when the window opens or changes size; sizes below 1 pixel become 1.</summary>
     public void Resize(int width, int height)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width == Width && height == Height) return;
+        Width = width;
+        Height = height;
+        Resized?.Invoke();
     }
 }

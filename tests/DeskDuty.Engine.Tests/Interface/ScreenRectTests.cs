@@ -91,6 +91,30 @@ public class ScreenRectTests
         Assert.Equal(new Vector2(100 - 960, 100 - 540), panel.AnchoredPosition);
     }
 
+    [Fact]
+    public void Reading_rects_moves_nothing_and_a_parent_resized_carries_its_anchored_children_at_once()
+    {
+        var (world, canvas) = Screen(1920, 1080);
+        using var _ = world;
+        var board = new SceneObject(world, "Board", canvas.Transform).Add<ScreenRect>();
+        board.Place(new Vector2(1, 1), new Vector2(-40, -40), new Vector2(400, 300));
+        var icon = new SceneObject(world, "Icon", board.Transform).Add<ScreenRect>();
+        icon.Place(new Vector2(0, 0), new Vector2(10, 10), new Vector2(50, 50));
+        var flying = new SceneObject(world, "Flying", canvas.Transform).Add<ScreenRect>();
+        flying.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+
+        board.Size = new Vector2(600, 300);
+        flying.Transform.Position = new Vector3(1700, 900, 0); // a move tween's step
+        var before = new[] { board, icon, flying }.Select(r => r.Transform.LocalPosition).ToArray();
+        for (int i = 0; i < 3; i++)
+            foreach (var rect in new[] { board, icon, flying })
+                GC.KeepAlive((rect.GetScreenRect(), rect.AnchoredPosition, rect.ScreenScale, rect.LocalSize));
+
+        Assert.Equal(before, new[] { board, icon, flying }.Select(r => r.Transform.LocalPosition));
+        AssertRect(new Rect(1290, 750, 50, 50), icon.GetScreenRect());
+        AssertRect(new Rect(1650, 850, 100, 100), flying.GetScreenRect());
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.Equal(expected.X, actual.X, 2);
