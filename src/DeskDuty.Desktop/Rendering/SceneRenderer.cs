@@ -2,6 +2,7 @@ using System.Numerics;
 using DeskDuty.Engine.Diagnostics;
 using DeskDuty.Engine.Rendering;
 using DeskDuty.Engine.Scene;
+using DeskDuty.Engine.Interface;
 using Raylib_cs;
 
 namespace DeskDuty.Desktop.Rendering;
@@ -47,6 +48,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(World world)
     {
+        // The game measures and wraps text with the font that draws it.
+        var metrics = world.Service<TextMetrics>();
+        if (!ReferenceEquals(metrics.Font, text.Metrics)) metrics.Font = text.Metrics;
         contents.Collect(world);
         var camera = contents.Camera;
         Raylib.ClearBackground((camera?.Background ?? NoCameraBackground).ToRaylib());

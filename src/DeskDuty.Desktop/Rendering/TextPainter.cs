@@ -1,4 +1,5 @@
 using System.Numerics;
+using DeskDuty.Engine.Interface;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -10,53 +11,21 @@ namespace DeskDuty.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class TextPainter(FontLibrary fonts)
 {
-    /// <summary>Space between glyphs, as a share of the text height.</summary>
-    private const float Spacing = 0.02f;
-
     /// <summary>Distance between line tops, as a share of the text height.</summary>
-    public const float LineHeight = 1.15f;
+    public const float LineHeight = TextLayout.LineHeight;
 
-    /// <summary>
-    /// Where the line that starts at <paramref name="start"/> ends when lines may be at most
-    /// <paramref name="maxWidth"/> pixels wide: at a line break, or at the last space that keeps
-    /// the line within the width (a single word too long for it stays whole).
-    /// </summary>
-    public int WrapLine(string text, int start, float size, bool bold, float maxWidth, out int next)
-    {
-        var font = fonts.For(size, bold);
-        float scale = size / font.BaseSize;
-        float width = 0f;
-        int lastSpace = -1;
-        for (int i = start; i < text.Length; i++)
-        {
-            char c = text[i];
-            if (c == '\n')
-            {
-                next = i + 1;
-                return i;
-            }
-            if (c == ' ') lastSpace = i;
-            width += Advance(font, c) * scale;
-            if (width > maxWidth && lastSpace > start && c != ' ')
-            {
-                next = lastSpace + 1;
-                return lastSpace;
-            }
-            width += size * Spacing;
-        }
-        next = text.Length;
-        return text.Length;
-    }
+    private const float Spacing = TextLayout.Spacing;
+
+    /// <summary>The loaded font's glyph widths, which the interface measures and wraps text with.</summary>
+    public IFontMetrics Metrics { get; } = new LoadedFontMetrics(fonts);
+
+    /// <inheritdoc cref="TextLayout.WrapLine"/>
+    public int WrapLine(string text, int start, float size, bool bold, float maxWidth, out int next) =>
+        TextLayout.WrapLine(Metrics, text, start, size, bold, maxWidth, out next);
 
     /// <summary>Width in pixels of the characters from <paramref name="start"/> to <paramref name="end"/>.</summary>
-    public float SpanWidth(string text, int start, int end, float size, bool bold)
-    {
-        var font = fonts.For(size, bold);
-        float scale = size / font.BaseSize;
-        float width = 0f;
-        for (int i = start; i < end; i++) width += Advance(font, text[i]) * scale + size * Spacing;
-        return width > 0f ? width - size * Spacing : 0f;
-    }
+    public float SpanWidth(string text, int start, int end, float size, bool bold) =>
+        TextLayout.SpanWidth(Metrics, text, start, end, size, bold);
 
     /// <summary>Draws the characters from <paramref name="start"/> to <paramref name="end"/> with their top-left corner at <paramref name="position"/> (raylib screen pixels).</summary>
     public void DrawSpan(string text, int start, int end, Vector2 position, float size, bool bold, RColor color)
@@ -69,7 +38,7 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
         {
             char c = text[i];
             if (c != ' ') Raylib.DrawTextCodepoint(font, c, new Vector2(x, y), size, color);
-            x += Advance(font, c) * scale + size * Spacing;
+            x += Metrics.Advance(c, bold) * size + size * Spacing;
         }
     }
 
@@ -147,7 +116,8 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private static float Advance(Font font, int codepoint)
+    /// <summary>Glyph advance in pixels of the atlas <paramref name="font"/>.</summary>
+    public static float Advance(Font font, int codepoint)
     {
         int index = Raylib.GetGlyphIndex(font, codepoint);
         var glyph = font.Glyphs[index];

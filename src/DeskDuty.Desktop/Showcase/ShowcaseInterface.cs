@@ -33,41 +33,41 @@ public sealed class ShowcaseInterface
         var root = canvas.Transform;
 
         // Top left: the level panel with a timer bar that drains.
-        var panel = Panel(world, root, "Level panel", new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(560f, 150f), PanelColor, ImageShape.RoundedRectangle).Transform;
-        Label(world, panel, "Level title", new Vector2(0f, 1f), new Vector2(28f, -20f), new Vector2(520f, 50f), "LEVEL 3 - MAIN ENTRANCE", 34f, TextAlignment.TopLeft, bold: true);
-        Panel(world, panel, "Timer track", new Vector2(0f, 0f), new Vector2(28f, 30f), new Vector2(504f, 26f), Track, ImageShape.RoundedRectangle);
-        var timer = Panel(world, panel, "Timer fill", new Vector2(0f, 0f), new Vector2(28f, 30f), new Vector2(504f, 26f), Amber, ImageShape.RoundedRectangle).Get<Image>()!;
+        var panel = Panel(root, "Level panel", new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(560f, 150f), PanelColor, ImageShape.RoundedRectangle).Transform;
+        Label(panel, "Level title", new Vector2(0f, 1f), new Vector2(28f, -20f), new Vector2(520f, 50f), "LEVEL 3 - MAIN ENTRANCE", 34f, TextAlignment.TopLeft, bold: true);
+        Panel(panel, "Timer track", new Vector2(0f, 0f), new Vector2(28f, 30f), new Vector2(504f, 26f), Track, ImageShape.RoundedRectangle);
+        var timer = Panel(panel, "Timer fill", new Vector2(0f, 0f), new Vector2(28f, 30f), new Vector2(504f, 26f), Amber, ImageShape.RoundedRectangle).Get<Image>()!;
         timer.FillMethod = FillMethod.Horizontal;
-        Label(world, panel, "Timer caption", new Vector2(0f, 0f), new Vector2(28f, 62f), new Vector2(504f, 30f), "TIME LEFT", 24f, TextAlignment.BottomLeft, bold: false);
+        Label(panel, "Timer caption", new Vector2(0f, 0f), new Vector2(28f, 62f), new Vector2(504f, 30f), "TIME LEFT", 24f, TextAlignment.BottomLeft, bold: false);
 
         // Top right: a radial countdown and a vertical bar.
-        var dial = Panel(world, root, "Countdown", new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(150f, 150f), PanelColor, ImageShape.Circle).Transform;
-        var radial = Panel(world, dial, "Countdown fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(124f, 124f), new Color(0.35f, 0.85f, 0.95f), ImageShape.Circle).Get<Image>()!;
+        var dial = Panel(root, "Countdown", new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(150f, 150f), PanelColor, ImageShape.Circle).Transform;
+        var radial = Panel(dial, "Countdown fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(124f, 124f), new Color(0.35f, 0.85f, 0.95f), ImageShape.Circle).Get<Image>()!;
         radial.FillMethod = FillMethod.Radial;
-        Panel(world, dial, "Countdown hole", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(92f, 92f), new Color(0.08f, 0.10f, 0.14f), ImageShape.Circle);
-        var number = Label(world, dial, "Countdown number", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(92f, 92f), "5", 52f, TextAlignment.Center, bold: true);
+        Panel(dial, "Countdown hole", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(92f, 92f), new Color(0.08f, 0.10f, 0.14f), ImageShape.Circle);
+        var number = Label(dial, "Countdown number", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(92f, 92f), "5", 52f, TextAlignment.Center, bold: true);
 
-        var column = Panel(world, root, "Level bar", new Vector2(1f, 1f), new Vector2(-210f, -36f), new Vector2(44f, 150f), PanelColor, ImageShape.RoundedRectangle).Transform;
-        var levelFill = Panel(world, column, "Level fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28f, 134f), new Color(0.55f, 0.9f, 0.45f), ImageShape.RoundedRectangle).Get<Image>()!;
+        var column = Panel(root, "Level bar", new Vector2(1f, 1f), new Vector2(-210f, -36f), new Vector2(44f, 150f), PanelColor, ImageShape.RoundedRectangle).Transform;
+        var levelFill = Panel(column, "Level fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28f, 134f), new Color(0.55f, 0.9f, 0.45f), ImageShape.RoundedRectangle).Get<Image>()!;
         levelFill.FillMethod = FillMethod.Vertical;
 
         // Bottom centre: the decision buttons; the prank one cannot be used yet.
-        var accept = MakeButton(world, root, "Accept", new Vector2(-300f, 40f), ShowcaseScene.AcceptGreen, "ACCEPT");
-        var reject = MakeButton(world, root, "Reject", new Vector2(0f, 40f), ShowcaseScene.RejectRed, "REJECT");
-        var prank = MakeButton(world, root, "Prank", new Vector2(300f, 40f), ShowcaseScene.PrankBlue, "PRANK");
+        var accept = MakeButton(root, "Accept", new Vector2(-300f, 40f), ShowcaseScene.AcceptGreen, "ACCEPT");
+        var reject = MakeButton(root, "Reject", new Vector2(0f, 40f), ShowcaseScene.RejectRed, "REJECT");
+        var prank = MakeButton(root, "Prank", new Vector2(300f, 40f), ShowcaseScene.PrankBlue, "PRANK");
         prank.Interactable = false;
-        var accepted = Label(world, root, "Accepted count", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(600f, 40f), "CLICK A BUTTON", 30f, TextAlignment.Center, bold: true);
+        var accepted = Label(root, "Accepted count", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(600f, 40f), "CLICK A BUTTON", 30f, TextAlignment.Center, bold: true);
         accepted.Color = new Color(0.12f, 0.14f, 0.18f);
 
         // Bottom left: two toggles, one on and one off.
-        var music = MakeToggle(world, root, "Music", new Vector2(40f, 110f), "MUSIC", on: true);
-        var slow = MakeToggle(world, root, "Slow motion", new Vector2(40f, 40f), "SLOW MOTION", on: false);
+        var music = MakeToggle(root, "Music", new Vector2(40f, 110f), "MUSIC", on: true);
+        var slow = MakeToggle(root, "Slow motion", new Vector2(40f, 40f), "SLOW MOTION", on: false);
 
         // Bottom right: a raw image, as a video frame would show.
         var raw = new SceneObject(world, "Camera feed", root);
         raw.Add<ScreenRect>().Place(new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(260f, 150f));
         raw.Add<RawImage>(r => r.Color = ShowcaseScene.RawImageColor);
-        Label(world, raw.Transform, "Camera feed caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 40f), "RAW IMAGE", 28f, TextAlignment.Center, bold: true);
+        Label(raw.Transform, "Camera feed caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 40f), "RAW IMAGE", 28f, TextAlignment.Center, bold: true);
 
         return new ShowcaseInterface
         {
@@ -84,39 +84,15 @@ public sealed class ShowcaseInterface
         };
     }
 
-    private static Button MakeButton(World world, Transform parent, string name, Vector2 position, Color color, string caption)
-    {
-        var obj = Panel(world, parent, name, new Vector2(0.5f, 0f), position, new Vector2(260f, 96f), color, ImageShape.RoundedRectangle);
-        obj.Get<ScreenRect>()!.Pivot = new Vector2(0.5f, 0f);
-        Label(world, obj.Transform, name + " caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 60f), caption, 40f, TextAlignment.Center, bold: true);
-        return obj.Add<Button>();
-    }
+    private static Button MakeButton(Transform parent, string name, Vector2 position, Color color, string caption) =>
+        InterfaceKit.Button(parent, name, new Vector2(0.5f, 0f), position, new Vector2(260f, 96f), color, caption, 40f, Ink);
 
-    private static Toggle MakeToggle(World world, Transform parent, string name, Vector2 position, string caption, bool on)
-    {
-        var obj = Panel(world, parent, name, new Vector2(0f, 0f), position, new Vector2(300f, 56f), PanelColor, ImageShape.RoundedRectangle);
-        var box = Panel(world, obj.Transform, name + " box", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(40f, 40f), new Color(1f, 1f, 1f, 0.9f), ImageShape.RoundedRectangle);
-        box.Get<ScreenRect>()!.Pivot = new Vector2(0f, 0.5f);
-        var mark = Panel(world, box.Transform, name + " mark", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(24f, 24f), ShowcaseScene.AcceptGreen, ImageShape.RoundedRectangle).Get<Image>()!;
-        var label = Label(world, obj.Transform, name + " caption", new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(226f, 40f), caption, 28f, TextAlignment.Left, bold: true);
-        label.Rect.Pivot = new Vector2(0f, 0.5f);
-        var toggle = obj.Add<Toggle>(t => t.Checkmark = mark);
-        toggle.SetIsOnWithoutNotify(on);
-        return toggle;
-    }
+    private static Toggle MakeToggle(Transform parent, string name, Vector2 position, string caption, bool on) =>
+        InterfaceKit.Toggle(parent, name, Vector2.Zero, position, new Vector2(300f, 56f), PanelColor, new Color(1f, 1f, 1f, 0.9f), ShowcaseScene.AcceptGreen, caption, 28f, Ink, on);
 
-    private static SceneObject Panel(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, ImageShape shape)
-    {
-        var obj = new SceneObject(world, name, parent);
-        obj.Add<ScreenRect>().Place(anchor, position, size);
-        obj.Add<Image>(i => { i.Color = color; i.Shape = shape; i.CornerRadius = 0.3f; });
-        return obj;
-    }
+    private static SceneObject Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, ImageShape shape) =>
+        InterfaceKit.Panel(parent, name, anchor, position, size, color, shape, 0.3f).Object;
 
-    private static Text Label(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string value, float fontSize, TextAlignment alignment, bool bold)
-    {
-        var obj = new SceneObject(world, name, parent);
-        obj.Add<ScreenRect>().Place(anchor, position, size);
-        return obj.Add<Text>(t => { t.Value = value; t.FontSize = fontSize; t.Alignment = alignment; t.Bold = bold; t.Color = Ink; });
-    }
+    private static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string value, float fontSize, TextAlignment alignment, bool bold) =>
+        InterfaceKit.Label(parent, name, anchor, position, size, value, fontSize, Ink, alignment, bold);
 }

@@ -27,37 +27,30 @@ public static class GameManagers
         root.Add<Canvas>(c => c.SortOrder = 100);
         var player = root.Add<VideoPlayer>();
 
-        var splash = Child(root, "Splash");
-        splash.Add<ScreenRect>().Stretch();
-        splash.Add<Image>(i => i.Color = SplashBlue);
-        var stripe = Child(splash, "Stripe");
-        stripe.Add<ScreenRect>(r => { r.AnchorMin = new Vector2(0f, 0.56f); r.AnchorMax = new Vector2(1f, 0.56f); r.Size = new Vector2(0f, 14f); });
-        stripe.Add<Image>(i => i.Color = SchoolYellow);
+        var splash = InterfaceKit.Backdrop(root.Transform, "Splash", SplashBlue).Object;
+        var stripe = InterfaceKit.Panel(splash.Transform, "Stripe", new Vector2(0f, 0.56f), Vector2.Zero, new Vector2(0f, 14f), SchoolYellow, ImageShape.Rectangle).Rect;
+        stripe.AnchorMax = new Vector2(1f, 0.56f);
+        stripe.Pivot = new Vector2(0.5f, 0.5f);
+        stripe.AnchoredPosition = Vector2.Zero;
         Label(splash, "Title", new Vector2(0.5f, 0.68f), new Vector2(1200f, 150f), "DESK DUTY", 120f, Color.White, bold: true);
         Label(splash, "Tagline", new Vector2(0.5f, 0.47f), new Vector2(1200f, 60f), "Check every bag. Trust no sandwich.", 40f, Color.FromBytes(200, 214, 240), bold: false);
-        var barBack = Child(splash, "Bar");
-        barBack.Add<ScreenRect>(r => r.Place(new Vector2(0.5f, 0.28f), Vector2.Zero, new Vector2(900f, 44f)));
-        barBack.Add<Image>(i => { i.Shape = ImageShape.RoundedRectangle; i.CornerRadius = 0.5f; i.Color = Color.FromBytes(14, 28, 56); });
-        var barFill = Child(barBack, "Fill");
-        barFill.Add<ScreenRect>().Stretch(6f);
-        var bar = barFill.Add<Image>(i => { i.Shape = ImageShape.RoundedRectangle; i.CornerRadius = 0.5f; i.Color = SchoolYellow; i.FillMethod = FillMethod.Horizontal; i.FillAmount = 0f; });
+        var barBack = InterfaceKit.Panel(splash.Transform, "Bar", new Vector2(0.5f, 0.28f), Vector2.Zero, new Vector2(900f, 44f), Color.FromBytes(14, 28, 56), ImageShape.RoundedRectangle, 0.5f);
+        var bar = InterfaceKit.Backdrop(barBack.Transform, "Fill", SchoolYellow, 6f, ImageShape.RoundedRectangle, 0.5f);
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
         Label(splash, "Loading", new Vector2(0.5f, 0.2f), new Vector2(600f, 50f), "Loading...", 34f, Color.White, bold: false);
         splash.SetActive(false);
 
-        var fade = Child(root, "Fade");
-        fade.Add<ScreenRect>().Stretch();
-        var fadeImage = fade.Add<Image>(i => i.Color = Color.Black.WithAlpha(0f));
+        var fadeImage = InterfaceKit.Backdrop(root.Transform, "Fade", Color.Black.WithAlpha(0f));
+        var fade = fadeImage.Object;
         fade.SetActive(false);
 
-        var toast = Child(root, "Toast");
-        toast.Add<ScreenRect>(r => r.Place(new Vector2(0.5f, 0.15f), Vector2.Zero, new Vector2(760f, 96f)));
-        toast.Add<Image>(i => { i.Shape = ImageShape.RoundedRectangle; i.Color = Color.FromBytes(20, 20, 28, 230); });
+        var toast = InterfaceKit.Panel(root.Transform, "Toast", new Vector2(0.5f, 0.15f), Vector2.Zero, new Vector2(760f, 96f), Color.FromBytes(20, 20, 28, 230)).Object;
         var toastText = Label(toast, "Text", new Vector2(0.5f, 0.5f), new Vector2(720f, 80f), "", 34f, Color.White, bold: false);
         toast.Transform.LocalScale = Vector3.Zero;
         toast.SetActive(false);
 
-        var video = Child(root, "Video");
-        video.Add<ScreenRect>().Stretch();
+        var video = InterfaceKit.Fill(root.Transform, "Video");
         var videoImage = video.Add<RawImage>();
         video.SetActive(false);
 
@@ -110,10 +103,6 @@ public static class GameManagers
 
     private static SceneObject Child(SceneObject parent, string name) => new(parent.World, name, parent.Transform);
 
-    private static Text Label(SceneObject parent, string name, Vector2 anchor, Vector2 size, string value, float fontSize, Color color, bool bold)
-    {
-        var label = Child(parent, name);
-        label.Add<ScreenRect>(r => r.Place(anchor, Vector2.Zero, size));
-        return label.Add<Text>(t => { t.Value = value; t.FontSize = fontSize; t.Color = color; t.Bold = bold; });
-    }
+    private static Text Label(SceneObject parent, string name, Vector2 anchor, Vector2 size, string value, float fontSize, Color color, bool bold) =>
+        InterfaceKit.Label(parent.Transform, name, anchor, Vector2.Zero, size, value, fontSize, color, TextAlignment.Center, bold);
 }
