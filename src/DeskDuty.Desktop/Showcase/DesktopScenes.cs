@@ -9,10 +9,16 @@ public static class DesktopScenes
     public const string ShowcaseName = "showcase";
     public const int OrientationIndex = 101;
     public const string OrientationName = "orientation";
+    public const int StudentsIndex = 102;
+    public const string StudentsName = "students";
+    public const int StudentCloseUpIndex = 103;
+    public const string StudentCloseUpName = "student-closeup";
 
     public static void Register(World world)
     {
         world.Scenes.Register(ShowcaseIndex, ShowcaseName, ShowcaseScene.Build);
         world.Scenes.Register(OrientationIndex, OrientationName, OrientationScene.Build);
+        world.Scenes.Register(StudentsIndex, StudentsName, StudentsScene.Build);
+        world.Scenes.Register(StudentCloseUpIndex, StudentCloseUpName, StudentsScene.BuildCloseUp);
     }
 }

@@ -33,14 +33,15 @@ internal static class StudentDressing
         switch (looks.BottomStyle)
         {
             case BottomStyle.Skirt:
-                Piece(skeleton.Hips, MeshShape.Cone, new(0f, -0.1f, 0f), new(0.44f * build, 0.38f, 0.34f * build), looks.Bottom);
+                // A tall cone whose tip hides in the torso: only the part that flares from the waist to the knees shows.
+                Piece(skeleton.Hips, MeshShape.Cone, new(0f, 0.16f, 0f), new(0.52f * build, 0.96f, 0.42f * build), looks.Bottom);
                 break;
             default:
                 Piece(skeleton.Hips, MeshShape.Box, new(0f, -0.03f, 0f), new(0.31f * build, 0.2f, 0.2f * build), looks.Bottom);
                 break;
         }
-        Piece(skeleton.Spine, MeshShape.Capsule, new(0f, 0.19f, 0f), new(0.31f * build, 0.5f, 0.2f * build), top);
-        Piece(skeleton.Chest, MeshShape.Sphere, new(0f, 0.18f, -0.005f), new(0.43f * build, 0.15f, 0.2f * build), top);
+        Piece(skeleton.Spine, MeshShape.Capsule, new(0f, 0.2f, 0f), new(0.3f * build, 0.48f, 0.19f * build), top);
+        Piece(skeleton.Chest, MeshShape.Sphere, new(0f, 0.17f, -0.005f), new(0.43f * build, 0.17f, 0.21f * build), top);
         Piece(skeleton.Neck, MeshShape.Cylinder, new(0f, 0.03f, 0f), new(0.085f, 0.13f, 0.085f), skin);
 
         for (int side = 0; side < 2; side++)
@@ -57,7 +58,7 @@ internal static class StudentDressing
         // The head's own sphere comes first on its bone: the face is drawn on the first primitive there.
         var head = skeleton.Head.Object;
         Mesh(head, MeshShape.Sphere, new(0f, HeadCenterY, 0f), HeadSize, skin);
-        Mesh(head, MeshShape.Sphere, new(0f, HeadCenterY - 0.012f, 0.108f), new(0.034f, 0.055f, 0.05f), Shade(skin, 0.92f));
+        Mesh(head, MeshShape.Sphere, new(0f, HeadCenterY - 0.016f, 0.11f), new(0.026f, 0.04f, 0.04f), Shade(skin, 0.93f));
         Hair(head, looks);
     }
 
@@ -76,7 +77,7 @@ internal static class StudentDressing
                 Mesh(head, MeshShape.Sphere, new(0f, 0.175f, -0.025f), new(0.275f, 0.22f, 0.285f), hair);
                 return;
             default:
-                Mesh(head, MeshShape.Sphere, new(0f, 0.17f, -0.015f), new(0.225f, 0.18f, 0.245f), hair);
+                Mesh(head, MeshShape.Sphere, new(0f, 0.18f, -0.02f), new(0.225f, 0.17f, 0.245f), hair);
                 break;
         }
         switch (looks.HairStyle)
