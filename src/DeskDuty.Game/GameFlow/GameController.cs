@@ -2,6 +2,7 @@ using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Audio;
 using DeskDuty.Game.Foundation;
 using DeskDuty.Game.Interface;
+using DeskDuty.Game.Npcs;
 
 namespace DeskDuty.Game.GameFlow;
 
@@ -86,7 +87,8 @@ public sealed class GameController : GenericSingleton<GameController>
         {
             Log.Error("The gameplay scene has no level controller; no level is built.");
         }
-        World.FindFirst<IStudentQueue>()?.PopulateNPCs();
+        var queue = NPCHandler._instance;
+        if (queue.IsAlive()) queue.PopulateNPCs();
         OnGameStart?.Invoke();
         SendDesignEvent("Level" + SaveManager.GetDisplayLevel() + ":Started");
     }

@@ -5,6 +5,7 @@ using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Foundation;
 using DeskDuty.Game.Interface;
 using DeskDuty.Game.Items;
+using DeskDuty.Game.Npcs;
 
 namespace DeskDuty.Game.GameFlow;
 
@@ -18,7 +19,7 @@ public sealed class LevelInitializer : Behaviour
     public const float HintSeconds = 5.0f;
 
     /// <summary>The level's students in queue order.</summary>
-    public List<ILevelStudent> levelNPCs = new();
+    public List<NPCController> levelNPCs = new();
 
     public List<ItemCategory> prohibitedItems = new();
 

@@ -21,6 +21,9 @@ public sealed class TutorialManager : GenericSingleton<TutorialManager>, ITutori
 
     public void ShowStampFocusTutorial() { }
 
+    /// <summary>The first student has turned to the player at the desk on a first run.</summary>
+    public void StartTutorialFromStart() { }
+
     /// <summary>A decision reaction ended at the stamping step.</summary>
     public void StampDone() { }
 }

@@ -16,4 +16,11 @@ public sealed class InteractionBtnController : Behaviour
     public void EnableWearBtn() => WearEnabled = true;
     public void DisableWearBtn() => WearEnabled = false;
     public void EnableUseBtn() => UseEnabled = true;
+    public void DisableUseBtn() => UseEnabled = false;
+
+    public void DisableEveryButton()
+    {
+        DisableUseBtn();
+        DisableWearBtn();
+    }
 }

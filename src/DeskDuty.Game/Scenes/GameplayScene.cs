@@ -48,12 +48,30 @@ public static class GameplayScene
     }
 
     /// <summary>The managers of a gameplay scene. The level's students wait at <paramref name="studentsWait"/>, outside.</summary>
-    public static void Managers(World world, SceneObject desk, int sceneIndex, Vector3 studentsWait)
+    public static void Managers(SetBuilder set, SceneObject desk, int sceneIndex, Vector3 studentsWait)
     {
+        var world = set.Root.World;
         GameManagers.AddNotificationCanvas(world);
         GameManagers.AddSoundManager(world);
         var securityItems = new SceneObject(world, "Security Items", desk.Transform);
         securityItems.Transform.LocalPosition = new Vector3(0f, SetBuilder.DeskHeight, 0f);
         GameManagers.AddGameplayManagers(world, LevelLibrary.TemplatesForScene(world, sceneIndex), studentsWait, [securityItems]);
+        StudentQueue(set);
+    }
+
+    /// <summary>The queue that calls the students up along the set's route.</summary>
+    public static NPCHandler StudentQueue(SetBuilder set)
+    {
+        var points = set.Waypoints;
+        var destinations = new List<SceneObject>();
+        for (int i = 1; points.TryGetValue(DestinationPrefix + i, out var destination); i++) destinations.Add(destination);
+        return new SceneObject(set.Root.World, "NPC Handler").Add<NPCHandler>(h =>
+        {
+            h.EntryPoint = points[EntryPoint];
+            h.CheckInPoint = points[CheckInPoint];
+            h.QueuePoint = points[QueuePoint];
+            h.ExitPoint = points[ExitPoint];
+            h.DestinationPoint = destinations.ToArray();
+        });
     }
 }

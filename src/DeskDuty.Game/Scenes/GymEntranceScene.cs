@@ -76,7 +76,7 @@ public static class GymEntranceScene
             queue: new Vector3(-1.5f, 0f, 3.6f),
             exit: new Vector3(doorX, 0f, front + 3.5f),
             new Vector3(right + 5f, 0f, 6.5f), new Vector3(left - 3f, 0f, 2f), new Vector3(right + 3f, 0f, 7.5f));
-        GameplayScene.Managers(world, desk, BuildIndex, new Vector3(doorX, 0f, front + 4.5f));
+        GameplayScene.Managers(set, desk, BuildIndex, new Vector3(doorX, 0f, front + 4.5f));
     }
 
     private static void BallRack(SetBuilder set, Vector3 at)

@@ -81,7 +81,7 @@ public static class LibraryEntranceScene
             queue: new Vector3(1.4f, 0f, 3.7f),
             exit: new Vector3(doorX, 0f, front + 3.5f),
             new Vector3(left - 3.5f, 0f, 6f), new Vector3(right + 3.5f, 0f, 8.5f), new Vector3(left - 2f, 0f, 6.5f));
-        GameplayScene.Managers(world, desk, BuildIndex, new Vector3(doorX, 0f, front + 4.5f));
+        GameplayScene.Managers(set, desk, BuildIndex, new Vector3(doorX, 0f, front + 4.5f));
     }
 
     /// <summary>A tall window in the front wall with a glazed half-round arch over it.</summary>

@@ -77,7 +77,7 @@ public static class MainEntranceScene
             queue: new Vector3(1.45f, 0f, 3.5f),
             exit: new Vector3(0f, 0f, front + 3.5f),
             new Vector3(left - 4f, 0f, 5f), new Vector3(right + 4f, 0f, 6f), new Vector3(left - 2.5f, 0f, 5.4f));
-        GameplayScene.Managers(world, desk, BuildIndex, new Vector3(0f, 0f, front + 4.5f));
+        GameplayScene.Managers(set, desk, BuildIndex, new Vector3(0f, 0f, front + 4.5f));
     }
 
     private static void TrophyCase(SetBuilder set, Vector3 at)

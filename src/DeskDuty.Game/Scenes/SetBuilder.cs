@@ -1,5 +1,6 @@
 using System.Numerics;
 using DeskDuty.Engine;
+using DeskDuty.Engine.Effects;
 using DeskDuty.Engine.Navigation;
 using DeskDuty.Engine.Physics;
 using DeskDuty.Engine.Rendering;
@@ -155,6 +156,25 @@ public sealed class SetBuilder
     {
         var roof = Prop("RoofHit", center);
         roof.Add<BoxShapeCollider>(c => { c.Size = size; c.IsTrigger = true; });
+        // Plaster dust and bits of ceiling tile raining down where the student broke through.
+        var dust = Prop("Roof Particle", new Vector3(0f, -0.1f, 0f), 0f, roof);
+        dust.Transform.LocalRotation = Angles.FromEuler(90f, 0f, 0f);
+        dust.Add<ParticleEffect>(p =>
+        {
+            p.Burst = 60;
+            p.Rate = 25f;
+            p.EmitDuration = 1.5f;
+            p.Spread = 70f;
+            p.Speed = 1.6f;
+            p.Gravity = 4f;
+            p.Lifetime = 1.6f;
+            p.Size = 0.07f;
+            p.EndSize = 0.02f;
+            p.StartColor = Palette.Ceiling;
+            p.EndColor = Palette.Ceiling.WithAlpha(0f);
+        });
+        dust.SetActive(false);
+        roof.Add<RoofHit>(r => r.roofParticle = dust);
         return roof;
     }
 
@@ -188,8 +208,22 @@ public sealed class SetBuilder
         var right = DoorLeaf(name + " Leaf R", doors, new Vector3(width * 0.5f, 0f, 0f), leaf, height, -1f, glazed);
         var trigger = Prop(name + " Trigger", new Vector3(0f, 1f, 0f), 0f, doors);
         trigger.Add<BoxShapeCollider>(c => { c.Size = new Vector3(width + 0.6f, 2f, 3.2f); c.IsTrigger = true; });
+        // Both leaves swing into the room (+Z) while students pass.
+        trigger.Add<NPCInteractionWithEnv>(d => d.animations = [DoorSwing(left, -DoorOpenYaw), DoorSwing(right, DoorOpenYaw)]);
         return new DoorSet(doors, left, right, trigger);
     }
+
+    public const float DoorOpenYaw = 90f;
+    public const float DoorSwingSeconds = 0.6f;
+
+    private static AnimationDetails DoorSwing(SceneObject leaf, float yaw) => new()
+    {
+        objectToMove = leaf,
+        animationType = AnimationType.Rotate,
+        animationSpeed = DoorSwingSeconds,
+        animValues = new Vector3(0f, yaw, 0f),
+        resetValues = Vector3.Zero,
+    };
 
     private SceneObject DoorLeaf(string name, SceneObject doors, Vector3 hinge, float width, float height, float towards, bool glazed)
     {

@@ -16,12 +16,8 @@ public sealed class LevelRulesTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private sealed class Student(SceneObject obj, params ItemCategory[] carried) : ILevelStudent
-    {
-        public SceneObject Object { get; } = obj;
-        public NPCGender gender => NPCGender.Female;
-        public List<ItemCategory> itemsToContain { get; } = new(carried);
-    }
+    private static NPCController Student(SceneObject obj, params ItemCategory[] carried) =>
+        obj.Add<NPCController>(s => s.itemsToContain.AddRange(carried));
 
     private sealed class Item : Component, ILevelItem
     {
@@ -45,7 +41,7 @@ public sealed class LevelRulesTests : IDisposable
     public void The_rule_questions_answer_from_what_the_student_carries_now(ItemCategory[] forbidden, ItemCategory[] carried, bool reject, ItemCategory[] once, ItemCategory[] inOrder)
     {
         var level = new SceneObject(game.World, "Level").Add<LevelInitializer>(l => l.prohibitedItems = new(forbidden));
-        var student = new Student(new SceneObject(game.World, "Student"), carried);
+        var student = Student(new SceneObject(game.World, "Student"), carried);
 
         Assert.Equal(reject, level.HasProhibitedItems(student));
         Assert.Equal(new HashSet<ItemCategory>(once), level.GetProhibitedItems(student));
@@ -179,7 +175,7 @@ public sealed class LevelRulesTests : IDisposable
         root.Add<LevelInitializer>(l =>
         {
             l.prohibitedItems = [Electronics];
-            l.levelNPCs = [new Student(student, Electronics)];
+            l.levelNPCs = [Student(student, Electronics)];
             l.hintObjects = [item];
         });
     }

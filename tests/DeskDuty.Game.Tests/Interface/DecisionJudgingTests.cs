@@ -92,7 +92,9 @@ public sealed class DecisionJudgingTests : IDisposable
     [Fact]
     public void After_the_last_decision_the_level_completes_and_the_summary_shows_the_counts()
     {
-        var handler = new SceneObject(game.World, "Queue").Add<NPCHandler>();
+        // The scene's queue, with two students of the test's own in place of the level's.
+        var handler = NPCHandler._instance!;
+        handler.currentNPCs.Clear();
         var first = Student("First", NPCState.Rejected, Level.prohibitedItems[0]);
         var second = Student("Second", NPCState.WaitingForTurn);
         handler.currentNPCs.AddRange([first, second]);

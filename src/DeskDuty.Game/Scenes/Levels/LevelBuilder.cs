@@ -1,8 +1,11 @@
 using System.Numerics;
 using DeskDuty.Engine;
+using DeskDuty.Engine.Navigation;
+using DeskDuty.Engine.Physics;
 using DeskDuty.Engine.Rendering;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Game.GameFlow;
+using DeskDuty.Game.Items;
 using DeskDuty.Game.Npcs;
 
 namespace DeskDuty.Game.Scenes.Levels;
@@ -16,11 +19,14 @@ public static class LevelBuilder
     /// <summary>Students wait in a column behind the first one, facing into the school (-Z).</summary>
     public const float StudentSpacing = 0.9f;
 
+    /// <summary>Metres per second a student walks.</summary>
+    public const float StudentWalkingSpeed = 1.5f;
+
     public static Template ToTemplate(LevelTemplate level) => new("Level " + level.Level, root => Build(root, level));
 
     private static void Build(SceneObject root, LevelTemplate level)
     {
-        var students = new List<ILevelStudent>();
+        var students = new List<NPCController>();
         var hints = new List<ILevelItem>();
         for (int i = 0; i < level.Students.Count; i++)
             students.Add(BuildStudent(root, level.Students[i], i, hints));
@@ -33,24 +39,24 @@ public static class LevelBuilder
         });
     }
 
-    private static StandInStudent BuildStudent(SceneObject root, StudentTemplate template, int index, List<ILevelItem> hints)
+    private static NPCController BuildStudent(SceneObject root, StudentTemplate template, int index, List<ILevelItem> hints)
     {
         var obj = new SceneObject(root.World, template.Name, root.Transform);
         obj.Transform.LocalPosition = new Vector3(index % 2 == 0 ? 0f : 0.35f, 0f, index * StudentSpacing);
         obj.Transform.LocalRotation = Angles.FromEuler(0f, 180f, 0f);
         var rig = StudentBodyBuilder.Build(obj, template.Looks, template.Gender);
-        var parts = new List<StandInBodyPart>();
+        var parts = new List<BodyPart>();
         foreach (var partTemplate in template.BodyParts)
         {
             var (bone, offset) = rig.Anchor(partTemplate.Type);
             var partObject = new SceneObject(root.World, partTemplate.Type.ToString(), bone);
             partObject.Transform.LocalPosition = offset;
-            var items = new List<StandInItem>();
+            var items = new List<WearableItem>();
             foreach (var itemTemplate in partTemplate.Items)
                 items.Add(BuildItem(partObject, itemTemplate, partTemplate.Type, hints, hiddenInside: false));
             var empty = Marker(partObject, "PlaceHolder", new Color(1f, 1f, 1f, 0.35f));
             var filled = Marker(partObject, "PlaceHolderFilled", new Color(0.3f, 1f, 0.45f, 0.45f));
-            parts.Add(partObject.Add<StandInBodyPart>(p =>
+            parts.Add(partObject.Add<BodyPart>(p =>
             {
                 p.type = partTemplate.Type;
                 p.itemsInInventory = items;
@@ -58,16 +64,36 @@ public static class LevelBuilder
                 p.PlaceHolderFilled = filled;
             }));
         }
-        var student = obj.Add<StandInStudent>(s =>
+        return StudentFlow(obj, template, parts, rig);
+    }
+
+    /// <summary>What makes a built body a student that walks, talks and is decided: its agent, its body for the triggers, and its controller.</summary>
+    private static NPCController StudentFlow(SceneObject obj, StudentTemplate template, List<BodyPart> parts, StudentRig rig)
+    {
+        obj.Add<PhysicsBody>(b => { b.Motion = BodyMotion.Kinematic; b.Mass = 55f; });
+        obj.Add<NavigationAgent>(a => { a.Acceleration = 4f; a.StoppingDistance = 0f; });
+        var ragdoll = obj.Add<RagController>();
+        var student = obj.Add<NPCController>(s =>
         {
             s.gender = template.Gender;
-            s.looks = template.Looks;
+            s.speed = StudentWalkingSpeed;
+            s.anim = rig.Anim;
+            s.SkeletonAnime = rig.SkeletonAnime;
             s.bodyParts = parts;
             s.Face = rig.Face;
             s.Eyes = rig.Eyes;
             s.stun = rig.Stun;
+            s.AngryIndex = rig.AngryIndex;
+            s.HappyIndex = rig.HappyIndex;
+            s.SadIndex = rig.SadIndex;
+            s.ScreamingIndex = rig.ScreamingIndex;
+            s.SmileIndex = rig.SmileIndex;
+            s.footStepAudioSource = rig.FootSteps;
+            s.ragdoll = ragdoll;
+            s.bodyOutline = rig.BodyOutlines.ToArray();
         });
-        student.RefreshCarriedCategories();
+        foreach (var part in parts) part.controller = student;
+        student.ItemUpdateCall();
         return student;
     }
 
@@ -79,14 +105,14 @@ public static class LevelBuilder
         return marker;
     }
 
-    private static StandInItem BuildItem(SceneObject part, ItemTemplate template, Items.BodyPartType partType, List<ILevelItem> hints, bool hiddenInside)
+    private static WearableItem BuildItem(SceneObject part, ItemTemplate template, Items.BodyPartType partType, List<ILevelItem> hints, bool hiddenInside)
     {
         var kind = template.Kind;
         var obj = new SceneObject(part.World, kind.Name, part.Transform);
         obj.Transform.LocalPosition = hiddenInside ? Vector3.Zero : kind.Offset;
         SetBuilder.Mesh(obj, kind.Shape, Vector3.Zero, hiddenInside ? kind.Size * 0.5f : kind.Size, kind.Color);
         obj.Add<Outline>(o => o.Enabled = false);
-        var item = obj.Add<StandInItem>(i =>
+        var item = obj.Add<WearableItem>(i =>
         {
             i.interactableItem = kind.Record;
             i.itemCategory = kind.Category;

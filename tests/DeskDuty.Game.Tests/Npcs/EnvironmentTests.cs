@@ -1,0 +1,78 @@
+using System.Numerics;
+using DeskDuty.Engine;
+using DeskDuty.Engine.Physics;
+using DeskDuty.Engine.Scene;
+using DeskDuty.Game.Npcs;
+using DeskDuty.Game.Scenes;
+
+namespace DeskDuty.Game.Tests.Npcs;
+
+[Collection("Game")]
+public sealed class EnvironmentTests
+{
+    [Fact]
+    public void Doors_open_for_each_student_passing_and_close_once_the_last_has_left()
+    {
+        using var stage = new StudentStage(StudentStage.Students(2), doors: true);
+        var doors = stage.Doors!;
+        var clips = stage.Clips;
+        float LeafYaw() => Angles.Wrap180(doors.LeftLeaf.Transform.LocalEulerAngles.Y);
+
+        // The first student is called up at once; the second follows a second behind it, to the queue spot.
+        stage.Run(1f);
+        stage.Student(1).AssignPath(stage.Point(GameplayScene.QueuePoint), "Walk");
+        stage.RunUntil(() => stage.Played.Count(clips.DoorOpen) == 1);
+        stage.Run(0.7f);
+        Assert.Equal(-SetBuilder.DoorOpenYaw, LeafYaw(), 1f);
+        var passing = doors.Trigger.Get<NPCInteractionWithEnv>()!;
+        stage.RunUntil(() => passing.objectsInteracting == 2);
+        Assert.Equal(2, stage.Played.Count(clips.DoorOpen));
+        stage.RunUntil(() => passing.objectsInteracting == 1);
+        Assert.Equal(3, stage.Played.Count(clips.DoorOpen));
+        Assert.Equal(0, stage.Played.Count(clips.DoorClose));
+
+        stage.RunUntil(() => passing.objectsInteracting == 0);
+        stage.Run(0.7f);
+        Assert.Equal(0f, LeafYaw(), 1f);
+        Assert.Equal(0f, Angles.Wrap180(doors.RightLeaf.Transform.LocalEulerAngles.Y), 1f);
+        Assert.Equal(3, stage.Played.Count(clips.DoorOpen));
+        Assert.Equal(2, stage.Played.Count(clips.DoorClose));
+    }
+
+    [Fact]
+    public void The_roof_shows_its_dust_for_5_s_from_the_first_hit_and_a_second_hit_does_not_extend_it()
+    {
+        using var stage = new StudentStage(StudentStage.Students(1));
+        var roof = stage.Game.World.FindObject("RoofHit")!;
+        var dust = roof.Get<RoofHit>()!.roofParticle!;
+        var flyer = Flyer(stage, "Flyer", "NPC");
+        var bird = Flyer(stage, "Bird", "Untagged");
+
+        bird.Transform.Position = roof.Transform.Position;
+        stage.Run(0.1f);
+        Assert.False(dust.ActiveSelf);
+
+        flyer.Transform.Position = roof.Transform.Position;
+        stage.Run(0.1f);
+        Assert.True(dust.ActiveSelf);
+        Assert.Equal(1, stage.Played.Count(stage.Clips.RoofHitSound));
+        double firstHit = stage.Time;
+        flyer.Transform.Position = Vector3.Zero with { Y = -5f };
+        stage.Run(2f);
+        flyer.Transform.Position = roof.Transform.Position;
+        stage.Run(0.1f);
+        Assert.Equal(2, stage.Played.Count(stage.Clips.RoofHitSound));
+
+        double hidden = stage.RunUntil(() => !dust.ActiveSelf, 10f);
+        Assert.InRange(hidden - firstHit, 4.9, 5.1);
+    }
+
+    private static SceneObject Flyer(StudentStage stage, string name, string tag)
+    {
+        var flyer = new SceneObject(stage.Game.World, name) { Tag = tag };
+        flyer.Transform.Position = new Vector3(0f, -5f, 0f);
+        flyer.Add<PhysicsBody>(b => b.Motion = BodyMotion.Kinematic);
+        flyer.Add<SphereShapeCollider>(c => c.Radius = 0.3f);
+        return flyer;
+    }
+}
