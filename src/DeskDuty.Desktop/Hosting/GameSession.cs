@@ -4,6 +4,8 @@ using DeskDuty.Engine.Diagnostics;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Engine.Storage;
 using DeskDuty.Game;
+using DeskDuty.Services;
+using DeskDuty.Services.Settings;
 
 namespace DeskDuty.Desktop.Hosting;
 
@@ -26,6 +28,10 @@ public sealed class GameSession : IDisposable
         string folder = Hosting.DataFolder.Resolve(options.DataDir);
         var preferences = new JsonFilePreferenceStore(Path.Combine(folder, Hosting.DataFolder.PreferencesFile), log);
         var world = GameSetup.CreateWorld(options.Seed, log, preferences);
+        var services = ServiceSettingsFile.Load(folder, log);
+        // Without a window nobody could answer a consent form: the flow goes on as if none were available.
+        if (options.Headless) services.Consent.FormAvailable = false;
+        ServiceSet.InstallOffline(world, services, folder);
         DesktopScenes.Register(world);
         int first;
         try

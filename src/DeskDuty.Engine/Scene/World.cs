@@ -1,4 +1,5 @@
 using DeskDuty.Engine.Diagnostics;
+using DeskDuty.Engine.Platform;
 using DeskDuty.Engine.Routines;
 using DeskDuty.Engine.Storage;
 using DeskDuty.Engine.Time;
@@ -29,6 +30,7 @@ public sealed class World : IDisposable
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Scenes = new SceneManager(this);
+        MainThread = new MainThreadQueue(Log);
         current = this;
     }
 
@@ -54,6 +56,9 @@ public sealed class World : IDisposable
 
     public DelayedCallScheduler DelayedCalls { get; }
 
+    /// <summary>Where other threads hand work to the thread that steps this world; run at the start of every frame.</summary>
+    public MainThreadQueue MainThread { get; }
+
     internal Lifecycle Lifecycle { get; }
 
     public bool IsDisposed { get; private set; }
@@ -61,11 +66,12 @@ public sealed class World : IDisposable
     /// <summary>The top-level objects of every loaded scene, persistent ones included.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
 
-    /// <summary>Runs one frame of <paramref name="realSeconds"/>: physics steps, frame steps, routines, systems, late steps, scene loads.</summary>
+    /// <summary>Runs one frame of <paramref name="realSeconds"/>: work posted from other threads, physics steps, frame steps, routines, systems, late steps, scene loads.</summary>
     public void Step(float realSeconds)
     {
         current = this;
         int physicsSteps = Clock.BeginFrame(realSeconds);
+        MainThread.RunPending();
 
         Lifecycle.RunPendingFirstRuns();
         for (int s = 0; s < physicsSteps; s++)

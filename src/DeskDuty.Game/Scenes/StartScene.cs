@@ -1,24 +1,83 @@
 using System.Numerics;
 using DeskDuty.Engine;
+using DeskDuty.Engine.Interface;
 using DeskDuty.Engine.Rendering;
 using DeskDuty.Engine.Scene;
-using DeskDuty.Game.GameFlow;
+using DeskDuty.Game.Monetization;
 
 namespace DeskDuty.Game.Scenes;
 
-/// <summary>The start scene: the overlay and the managers that live on, then off to the saved level behind the loading bar.</summary>
+/// <summary>
+/// The start scene: the title screen, with the consent form over it when consent is needed,
+/// then the start-up that loads the saved level behind the loading bar and starts the services.
+/// The overlay and the service managers live on into the gameplay scenes.
+/// </summary>
 public static class StartScene
 {
     public const int BuildIndex = 0;
     public const string Name = "Start";
+    public const string TitleScreenName = "Title Screen";
+
+    /// <summary>The interstitial interval until the remote configuration says otherwise.</summary>
+    public const float DefaultInterstitialSeconds = 60f;
+
+    private static readonly Color Navy = Color.FromBytes(28, 52, 96);
+    private static readonly Color Yellow = Color.FromBytes(250, 196, 46);
+    private static readonly Color Wood = Color.FromBytes(150, 98, 58);
+    private static readonly Color WoodTop = Color.FromBytes(178, 122, 74);
 
     public static void Build(World world)
     {
         var camera = new SceneObject(world, "Main Camera");
         camera.Transform.Position = new Vector3(0f, 1.2f, -2f);
-        camera.Add<CameraView>(c => c.Background = Color.FromBytes(28, 52, 96));
+        camera.Add<CameraView>(c => c.Background = Navy);
         GameManagers.AddNotificationCanvas(world);
         GameManagers.AddSoundManager(world);
-        new SceneObject(world, "Start Up").Add<StartSceneLoader>();
+        AddTitleScreen(world);
+
+        new SceneObject(world, "Event Manager").Add<EventManager>(e => e.dontDestroyOnLoad = true);
+        new SceneObject(world, "Ads Manager").Add<AdsManager>(a => { a.dontDestroyOnLoad = true; a.timerDuration = DefaultInterstitialSeconds; });
+        new SceneObject(world, "Attribution Initializer").Add<AttributionInitializer>(a => a.dontDestroyOnLoad = true);
+        new SceneObject(world, "SDK Initializer").Add<SDKInitializer>();
+        new SceneObject(world, "Consent Manager").Add<ConsentManager>();
+    }
+
+    /// <summary>The game's name over a drawing of the desk and its two stamps.</summary>
+    private static void AddTitleScreen(World world)
+    {
+        var root = new SceneObject(world, TitleScreenName);
+        root.Add<Canvas>(c => c.SortOrder = 10);
+        var back = Box(root, "Title Backdrop", Vector2.Zero, Vector2.Zero, Navy, ImageShape.Rectangle);
+        back.Get<ScreenRect>()!.Stretch();
+        Box(back, "Title Stripe", new Vector2(0.5f, 0.6f), new Vector2(2400f, 14f), Yellow, ImageShape.Rectangle);
+        Label(back, "Title", new Vector2(0.5f, 0.74f), new Vector2(1400f, 170f), "DESK DUTY", 140f, Color.White, bold: true);
+        Label(back, "Title Subtitle", new Vector2(0.5f, 0.53f), new Vector2(1400f, 60f), "SECURITY DESK  -  FIRST SHIFT", 44f, Yellow, bold: true);
+        var desk = Box(back, "Title Desk", new Vector2(0.5f, 0.16f), new Vector2(1300f, 220f), Wood, ImageShape.RoundedRectangle);
+        Box(desk, "Title Desk Top", new Vector2(0.5f, 0.95f), new Vector2(1360f, 40f), WoodTop, ImageShape.RoundedRectangle);
+        Stamp(desk, "Title Accept Stamp", new Vector2(0.3f, 0.5f), "ACCEPT", Color.FromBytes(46, 170, 88));
+        Stamp(desk, "Title Reject Stamp", new Vector2(0.7f, 0.5f), "REJECT", Color.FromBytes(214, 58, 58));
+        Box(desk, "Title Scanner", new Vector2(0.5f, 0.55f), new Vector2(90f, 130f), Color.FromBytes(60, 64, 76), ImageShape.RoundedRectangle);
+        Box(desk, "Title Scanner Light", new Vector2(0.5f, 0.78f), new Vector2(40f, 40f), Color.FromBytes(90, 220, 120), ImageShape.Circle);
+    }
+
+    private static void Stamp(SceneObject parent, string name, Vector2 anchor, string caption, Color color)
+    {
+        var stamp = Box(parent, name, anchor, new Vector2(300f, 100f), color, ImageShape.RoundedRectangle);
+        Label(stamp, name + " Caption", new Vector2(0.5f, 0.5f), new Vector2(300f, 100f), caption, 52f, Color.White, bold: true);
+    }
+
+    private static SceneObject Box(SceneObject parent, string name, Vector2 anchor, Vector2 size, Color color, ImageShape shape)
+    {
+        var box = new SceneObject(parent.World, name, parent.Transform);
+        box.Add<ScreenRect>(r => r.Place(anchor, Vector2.Zero, size));
+        box.Add<Image>(i => { i.Color = color; i.Shape = shape; i.CornerRadius = 0.3f; });
+        return box;
+    }
+
+    private static void Label(SceneObject parent, string name, Vector2 anchor, Vector2 size, string value, float fontSize, Color color, bool bold)
+    {
+        var label = new SceneObject(parent.World, name, parent.Transform);
+        label.Add<ScreenRect>(r => r.Place(anchor, Vector2.Zero, size));
+        label.Add<Text>(t => { t.Value = value; t.FontSize = fontSize; t.Color = color; t.Bold = bold; });
     }
 }

@@ -1,0 +1,7 @@
+namespace DeskDuty.Services.Ads;
+
+public enum AdPosition
+{
+    Top = 0,
+    Bottom = 1,
+}

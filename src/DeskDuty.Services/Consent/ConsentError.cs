@@ -1,0 +1,6 @@
+namespace DeskDuty.Services.Consent;
+
+public sealed record ConsentError(string Message)
+{
+    public override string ToString() => Message;
+}

@@ -1,0 +1,78 @@
+using System.Text.Json;
+using DeskDuty.Engine.Diagnostics;
+
+namespace DeskDuty.Services.Settings;
+
+/// <summary>
+/// Reads and writes <c>services.json</c>. A missing file is written with fresh defaults; a file
+/// that cannot be read is kept aside under a new name, reported in one line, and the defaults
+/// apply (and are written in its place).
+/// </summary>
+public static class ServiceSettingsFile
+{
+    public const string FileName = "services.json";
+
+    private static readonly JsonSerializerOptions jsonOptions = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public static ServiceSettings Load(string folder, Log log)
+    {
+        string path = Path.Combine(folder, FileName);
+        if (File.Exists(path))
+        {
+            try
+            {
+                var settings = JsonSerializer.Deserialize<ServiceSettings>(File.ReadAllText(path), jsonOptions)
+                    ?? throw new JsonException("the file holds null");
+                settings.FillGaps();
+                return settings;
+            }
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                KeepAside(path, e.Message, log);
+            }
+        }
+        var defaults = ServiceSettings.CreateDefaults();
+        Write(path, defaults, log);
+        return defaults;
+    }
+
+    private static void KeepAside(string path, string reason, Log log)
+    {
+        string aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            log.Warning($"The service settings in {path} could not be read ({reason}); they were kept as {aside} and the defaults apply.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The service settings in {path} could not be read ({reason}) nor moved aside ({e.Message}); the defaults apply.");
+        }
+    }
+
+    private static void Write(string path, ServiceSettings settings, Log log)
+    {
+        string temporary = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(stream, settings, jsonOptions);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The service settings cannot be written to {path} ({e.Message}); this run uses the defaults.");
+        }
+    }
+}
