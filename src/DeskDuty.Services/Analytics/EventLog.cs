@@ -12,7 +12,7 @@ namespace DeskDuty.Services.Analytics;
 public sealed class EventLog : IDisposable
 {
     public const string FileName = "events.jsonl";
-    public const int RecentCapacity = 32;
+    public const int RecentCapacity = 512;
 
     private readonly object gate = new();
     private readonly Queue<string> recent = new();
