@@ -28,21 +28,38 @@ public sealed class ServiceSettings
         return settings;
     }
 
-    /// <summary>Fills sections and values a hand-edited file left out, so every reader can rely on them.</summary>
-    internal void FillGaps()
+    /// <summary>
+    /// Fills in what a hand-edited file left out, so every reader can rely on it, and says whether
+    /// anything was filled (the file is then written back, so made-up identifiers stay the same).
+    /// An empty application key is left empty: the attribution service then does not start.
+    /// </summary>
+    internal bool FillGaps()
     {
         var defaults = CreateDefaults();
+        bool filled = Ads is null || Consent is null || Attribution is null;
         Ads ??= defaults.Ads;
         Consent ??= defaults.Consent;
         Attribution ??= defaults.Attribution;
-        if (string.IsNullOrEmpty(Ads.InterstitialUnitId)) Ads.InterstitialUnitId = defaults.Ads.InterstitialUnitId;
-        if (string.IsNullOrEmpty(Ads.RewardedUnitId)) Ads.RewardedUnitId = defaults.Ads.RewardedUnitId;
-        if (string.IsNullOrEmpty(Ads.NativeOverlayUnitId)) Ads.NativeOverlayUnitId = defaults.Ads.NativeOverlayUnitId;
+        filled |= Fill(Ads.InterstitialUnitId, defaults.Ads.InterstitialUnitId, v => Ads.InterstitialUnitId = v);
+        filled |= Fill(Ads.RewardedUnitId, defaults.Ads.RewardedUnitId, v => Ads.RewardedUnitId = v);
+        filled |= Fill(Ads.NativeOverlayUnitId, defaults.Ads.NativeOverlayUnitId, v => Ads.NativeOverlayUnitId = v);
+        if (Consent.TestDeviceIds is null)
+        {
+            Consent.TestDeviceIds = defaults.Consent.TestDeviceIds;
+            filled = true;
+        }
         Ads.PaidCurrency ??= "";
         Ads.AdapterClassName ??= "";
         Consent.DebugGeography ??= ConsentGeography.Disabled;
-        Consent.TestDeviceIds ??= new();
         Attribution.AppKey ??= "";
+        return filled;
+    }
+
+    private static bool Fill(string? value, string fallback, Action<string> set)
+    {
+        if (!string.IsNullOrEmpty(value)) return false;
+        set(fallback);
+        return true;
     }
 
     private static string RandomHex(int length, bool upper)

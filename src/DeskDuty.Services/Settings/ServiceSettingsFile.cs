@@ -30,7 +30,7 @@ public static class ServiceSettingsFile
             {
                 var settings = JsonSerializer.Deserialize<ServiceSettings>(File.ReadAllText(path), jsonOptions)
                     ?? throw new JsonException("the file holds null");
-                settings.FillGaps();
+                if (settings.FillGaps()) Write(path, settings, log);
                 return settings;
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
