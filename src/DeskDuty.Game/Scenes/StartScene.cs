@@ -42,42 +42,26 @@ public static class StartScene
         new SceneObject(world, "Consent Manager").Add<ConsentManager>();
     }
 
-    /// <summary>The game's name over a drawing of the desk and its two stamps.</summary>
+    /// <summary>The game's name over a drawing of the desk, its two stamps and the scanner.</summary>
     private static void AddTitleScreen(World world)
     {
         var root = new SceneObject(world, TitleScreenName);
         root.Add<Canvas>(c => c.SortOrder = 10);
-        var back = Box(root, "Title Backdrop", Vector2.Zero, Vector2.Zero, Navy, ImageShape.Rectangle);
-        back.Get<ScreenRect>()!.Stretch();
-        Box(back, "Title Stripe", new Vector2(0.5f, 0.6f), new Vector2(2400f, 14f), Yellow, ImageShape.Rectangle);
-        Label(back, "Title", new Vector2(0.5f, 0.74f), new Vector2(1400f, 170f), "DESK DUTY", 140f, Color.White, bold: true);
-        Label(back, "Title Subtitle", new Vector2(0.5f, 0.53f), new Vector2(1400f, 60f), "SECURITY DESK  -  FIRST SHIFT", 44f, Yellow, bold: true);
-        var desk = Box(back, "Title Desk", new Vector2(0.5f, 0.16f), new Vector2(1300f, 220f), Wood, ImageShape.RoundedRectangle);
-        Box(desk, "Title Desk Top", new Vector2(0.5f, 0.95f), new Vector2(1360f, 40f), WoodTop, ImageShape.RoundedRectangle);
+        var back = InterfaceKit.Backdrop(root.Transform, "Title Backdrop", Navy).Transform;
+        InterfaceKit.Panel(back, "Title Stripe", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(2400f, 14f), Yellow, ImageShape.Rectangle);
+        InterfaceKit.Label(back, "Title", new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(1400f, 170f), "DESK DUTY", 140f, Color.White, bold: true);
+        InterfaceKit.Label(back, "Title Subtitle", new Vector2(0.5f, 0.53f), Vector2.Zero, new Vector2(1400f, 60f), "SECURITY DESK  -  FIRST SHIFT", 44f, Yellow, bold: true);
+        var desk = InterfaceKit.Panel(back, "Title Desk", new Vector2(0.5f, 0.16f), Vector2.Zero, new Vector2(1300f, 220f), Wood, cornerRadius: 0.3f).Transform;
+        InterfaceKit.Panel(desk, "Title Desk Top", new Vector2(0.5f, 0.95f), Vector2.Zero, new Vector2(1360f, 40f), WoodTop, cornerRadius: 0.3f);
         Stamp(desk, "Title Accept Stamp", new Vector2(0.3f, 0.5f), "ACCEPT", Color.FromBytes(46, 170, 88));
         Stamp(desk, "Title Reject Stamp", new Vector2(0.7f, 0.5f), "REJECT", Color.FromBytes(214, 58, 58));
-        Box(desk, "Title Scanner", new Vector2(0.5f, 0.55f), new Vector2(90f, 130f), Color.FromBytes(60, 64, 76), ImageShape.RoundedRectangle);
-        Box(desk, "Title Scanner Light", new Vector2(0.5f, 0.78f), new Vector2(40f, 40f), Color.FromBytes(90, 220, 120), ImageShape.Circle);
+        InterfaceKit.Panel(desk, "Title Scanner", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(90f, 130f), Color.FromBytes(60, 64, 76), cornerRadius: 0.3f);
+        InterfaceKit.Panel(desk, "Title Scanner Light", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(40f, 40f), Color.FromBytes(90, 220, 120), ImageShape.Circle);
     }
 
-    private static void Stamp(SceneObject parent, string name, Vector2 anchor, string caption, Color color)
+    private static void Stamp(Transform desk, string name, Vector2 anchor, string caption, Color color)
     {
-        var stamp = Box(parent, name, anchor, new Vector2(300f, 100f), color, ImageShape.RoundedRectangle);
-        Label(stamp, name + " Caption", new Vector2(0.5f, 0.5f), new Vector2(300f, 100f), caption, 52f, Color.White, bold: true);
-    }
-
-    private static SceneObject Box(SceneObject parent, string name, Vector2 anchor, Vector2 size, Color color, ImageShape shape)
-    {
-        var box = new SceneObject(parent.World, name, parent.Transform);
-        box.Add<ScreenRect>(r => r.Place(anchor, Vector2.Zero, size));
-        box.Add<Image>(i => { i.Color = color; i.Shape = shape; i.CornerRadius = 0.3f; });
-        return box;
-    }
-
-    private static void Label(SceneObject parent, string name, Vector2 anchor, Vector2 size, string value, float fontSize, Color color, bool bold)
-    {
-        var label = new SceneObject(parent.World, name, parent.Transform);
-        label.Add<ScreenRect>(r => r.Place(anchor, Vector2.Zero, size));
-        label.Add<Text>(t => { t.Value = value; t.FontSize = fontSize; t.Color = color; t.Bold = bold; });
+        var stamp = InterfaceKit.Panel(desk, name, anchor, Vector2.Zero, new Vector2(300f, 100f), color, cornerRadius: 0.3f).Transform;
+        InterfaceKit.Label(stamp, name + " Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 100f), caption, 52f, Color.White, bold: true);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DeskDuty.Engine;
+using DeskDuty.Engine.Interface;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Services.Overlay;
 
@@ -25,14 +26,14 @@ public sealed class OfflineNativeOverlayAd : INativeOverlayAd
     public void RenderTemplate(NativeTemplateStyle style, AdPosition position)
     {
         Destroy();
-        strip = OverlayWidgets.Layer(world, "Native Ad", 900, null);
+        strip = OverlayLayer.Create(world, "Native Ad", 900, null);
         float anchorY = position == AdPosition.Top ? 1f : 0f;
         float offset = position == AdPosition.Top ? -80f : 80f;
-        var panel = OverlayWidgets.Panel(strip, "Native Ad Panel", new Vector2(0.5f, anchorY), new Vector2(0f, offset), new Vector2(900f, 130f), style.MainBackgroundColor);
-        OverlayWidgets.Label(panel, "Native Ad Title", new Vector2(0.35f, 0.5f), Vector2.Zero, new Vector2(560f, 60f), HouseAd.Title + " - " + HouseAd.Tagline, 30f, Color.White, bold: true);
+        var panel = InterfaceKit.Panel(strip.Transform, "Native Ad Panel", new Vector2(0.5f, anchorY), new Vector2(0f, offset), new Vector2(900f, 130f), style.MainBackgroundColor).Object;
+        InterfaceKit.Label(panel.Transform, "Native Ad Title", new Vector2(0.35f, 0.5f), Vector2.Zero, new Vector2(560f, 60f), HouseAd.Title + " - " + HouseAd.Tagline, 30f, Color.White, bold: true);
         var action = style.CallToActionText;
-        var button = OverlayWidgets.Panel(panel, "Native Ad Action", new Vector2(0.85f, 0.5f), Vector2.Zero, new Vector2(220f, 80f), action.BackgroundColor);
-        OverlayWidgets.Label(button, "Native Ad Action Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 80f), "PLAY", action.FontSize * 3f, action.TextColor, action.Bold);
+        var button = InterfaceKit.Panel(panel.Transform, "Native Ad Action", new Vector2(0.85f, 0.5f), Vector2.Zero, new Vector2(220f, 80f), action.BackgroundColor).Object;
+        InterfaceKit.Label(button.Transform, "Native Ad Action Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 80f), "PLAY", action.FontSize * 3f, action.TextColor, bold: action.Bold);
         strip.SetActive(false);
     }
 

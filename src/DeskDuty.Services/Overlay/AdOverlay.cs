@@ -34,25 +34,25 @@ public sealed class AdOverlay : Behaviour
 
     internal static AdOverlay Open(World world, OfflineFullScreenAd ad, double seconds, bool rewarded)
     {
-        var root = OverlayWidgets.Layer(world, ObjectName, 1000, HouseAd.Night);
-        var card = OverlayWidgets.Panel(root, "Ad Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(1180f, 700f), HouseAd.SchoolBlue);
-        var stripe = OverlayWidgets.Panel(card, "Ad Stripe", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(1180f, 14f), HouseAd.SchoolYellow, ImageShape.Rectangle);
+        var root = OverlayLayer.Create(world, ObjectName, 1000, HouseAd.Night);
+        var card = InterfaceKit.Panel(root.Transform, "Ad Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(1180f, 700f), HouseAd.SchoolBlue).Object;
+        var stripe = InterfaceKit.Panel(card.Transform, "Ad Stripe", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(1180f, 14f), HouseAd.SchoolYellow, ImageShape.Rectangle).Object;
         stripe.Get<Image>()!.BlocksPointer = false;
-        OverlayWidgets.Label(card, "Ad Title", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1100f, 150f), HouseAd.Title, 130f, Color.White, bold: true);
-        OverlayWidgets.Label(card, "Ad Tagline", new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(1100f, 60f), HouseAd.Tagline, 42f, HouseAd.Muted);
+        InterfaceKit.Label(card.Transform, "Ad Title", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1100f, 150f), HouseAd.Title, 130f, Color.White, bold: true);
+        InterfaceKit.Label(card.Transform, "Ad Tagline", new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(1100f, 60f), HouseAd.Tagline, 42f, HouseAd.Muted);
         for (int i = 0; i < HouseAd.Features.Length; i++)
-            OverlayWidgets.Label(card, "Ad Feature " + (i + 1), new Vector2(0.36f, 0.44f - i * 0.09f), Vector2.Zero, new Vector2(700f, 56f), "- " + HouseAd.Features[i], 36f, Color.White, alignment: TextAlignment.Left);
+            InterfaceKit.Label(card.Transform, "Ad Feature " + (i + 1), new Vector2(0.36f, 0.44f - i * 0.09f), Vector2.Zero, new Vector2(700f, 56f), "- " + HouseAd.Features[i], 36f, Color.White, alignment: TextAlignment.Left);
         Stamp(card, "Ad Accept Stamp", new Vector2(0.8f, 0.4f), "ACCEPT", HouseAd.AcceptGreen);
         Stamp(card, "Ad Reject Stamp", new Vector2(0.8f, 0.22f), "REJECT", HouseAd.RejectRed);
-        var play = OverlayWidgets.Panel(card, "Ad Play", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(420f, 96f), HouseAd.SchoolYellow);
-        OverlayWidgets.Label(play, "Ad Play Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 96f), "PLAY FREE", 48f, HouseAd.Night, bold: true);
+        var play = InterfaceKit.Panel(card.Transform, "Ad Play", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(420f, 96f), HouseAd.SchoolYellow).Object;
+        InterfaceKit.Label(play.Transform, "Ad Play Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 96f), "PLAY FREE", 48f, HouseAd.Night, bold: true);
 
-        var badge = OverlayWidgets.Panel(root, "Ad Badge", new Vector2(0f, 1f), new Vector2(90f, -60f), new Vector2(110f, 56f), HouseAd.SchoolYellow);
-        OverlayWidgets.Label(badge, "Ad Badge Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 56f), "AD", 34f, HouseAd.Night, bold: true);
-        var timer = OverlayWidgets.Panel(root, "Ad Countdown", new Vector2(1f, 1f), new Vector2(rewarded ? -360f : -90f, -70f), new Vector2(rewarded ? 300f : 96f, 96f), HouseAd.ButtonGrey);
-        var countdown = OverlayWidgets.Label(timer, "Ad Countdown Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(rewarded ? 300f : 96f, 96f), "", 40f, Color.White, bold: true);
-        var close = OverlayWidgets.Button(root, CloseButtonName, new Vector2(1f, 1f), new Vector2(-110f, -70f), new Vector2(180f, 96f), HouseAd.ButtonGrey, rewarded ? "Skip" : "Close", 40f, Color.White);
-        var footer = OverlayWidgets.Label(root, "Ad Footer", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1400f, 60f), rewarded ? "Watch to the end to earn your reward" : "", 36f, HouseAd.Muted);
+        var badge = InterfaceKit.Panel(root.Transform, "Ad Badge", new Vector2(0f, 1f), new Vector2(90f, -60f), new Vector2(110f, 56f), HouseAd.SchoolYellow).Object;
+        InterfaceKit.Label(badge.Transform, "Ad Badge Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 56f), "AD", 34f, HouseAd.Night, bold: true);
+        var timer = InterfaceKit.Panel(root.Transform, "Ad Countdown", new Vector2(1f, 1f), new Vector2(rewarded ? -360f : -90f, -70f), new Vector2(rewarded ? 300f : 96f, 96f), HouseAd.ButtonGrey).Object;
+        var countdown = InterfaceKit.Label(timer.Transform, "Ad Countdown Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(rewarded ? 300f : 96f, 96f), "", 40f, Color.White, bold: true);
+        var close = InterfaceKit.Button(root.Transform, CloseButtonName, new Vector2(1f, 1f), new Vector2(-110f, -70f), new Vector2(180f, 96f), HouseAd.ButtonGrey, rewarded ? "Skip" : "Close", 40f, Color.White);
+        var footer = InterfaceKit.Label(root.Transform, "Ad Footer", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1400f, 60f), rewarded ? "Watch to the end to earn your reward" : "", 36f, HouseAd.Muted);
 
         var overlay = root.Add<AdOverlay>(o =>
         {
@@ -74,8 +74,8 @@ public sealed class AdOverlay : Behaviour
 
     private static void Stamp(SceneObject card, string name, Vector2 anchor, string caption, Color color)
     {
-        var stamp = OverlayWidgets.Panel(card, name, anchor, Vector2.Zero, new Vector2(300f, 100f), color);
-        OverlayWidgets.Label(stamp, name + " Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 100f), caption, 50f, Color.White, bold: true);
+        var stamp = InterfaceKit.Panel(card.Transform, name, anchor, Vector2.Zero, new Vector2(300f, 100f), color).Object;
+        InterfaceKit.Label(stamp.Transform, name + " Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 100f), caption, 50f, Color.White, bold: true);
     }
 
     // Made once per ad, so the countdown writes no new text while it runs.
