@@ -41,6 +41,7 @@ internal static class ScreenCapture
 
     private static void Discard(string temporary, Log log)
     {
+        if (!File.Exists(temporary)) return;
         try
         {
             File.Delete(temporary);
