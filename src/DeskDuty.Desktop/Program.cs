@@ -1,5 +1,6 @@
 using DeskDuty.Desktop.CommandLine;
 using DeskDuty.Desktop.Hosting;
+using DeskDuty.Desktop.Scripting;
 using DeskDuty.Engine.Diagnostics;
 
 namespace DeskDuty.Desktop;
@@ -19,8 +20,14 @@ public static class Program
                 return 0;
             }
             if (options.Autoplay) log.Warning("--autoplay is not available yet; the game runs without a player.");
-            if (!options.Headless && options.Screenshot is not null) ScreenshotPath.Check(options.Screenshot);
-            return options.Headless ? HeadlessHost.Run(options, log) : WindowHost.Run(options, log);
+            if (!options.Headless && options.Screenshot is not null) OutputPath.Check("--screenshot", options.Screenshot);
+            var control = RunControl.FromOptions(options);
+            return options.Headless ? HeadlessHost.Run(options, log, control) : WindowHost.Run(options, log, control);
+        }
+        catch (ScriptException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return RunControl.ScriptErrorExitCode;
         }
         catch (OptionsException e)
         {

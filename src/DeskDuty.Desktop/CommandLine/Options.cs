@@ -16,4 +16,8 @@ public sealed record Options
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public bool Help { get; init; }
+    /// <summary>A play script to run against the game.</summary>
+    public string? Script { get; init; }
+    /// <summary>Where to write the snapshot of the game when the run ends.</summary>
+    public string? Dump { get; init; }
 }

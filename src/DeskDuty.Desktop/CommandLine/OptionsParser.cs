@@ -16,6 +16,8 @@ public static class OptionsParser
           --time-scale X      game time runs X times as fast (0 < X <= 1000), in the window too
           --window WxH        window size in pixels (default 1280x720)
           --fullscreen        start in full screen
+          --script FILE       play the commands of FILE against the game (see the README)
+          --dump FILE         write a JSON snapshot of the game to FILE when the run ends
           --help              show this text
         """;
 
@@ -36,6 +38,8 @@ public static class OptionsParser
                 case "--screenshot": options = options with { Screenshot = NonEmpty(arg, Value(args, ref i), "a file name") }; break;
                 case "--data-dir": options = options with { DataDir = NonEmpty(arg, Value(args, ref i), "a folder") }; break;
                 case "--scene": options = options with { Scene = Value(args, ref i) }; break;
+                case "--script": options = options with { Script = NonEmpty(arg, Value(args, ref i), "a file name") }; break;
+                case "--dump": options = options with { Dump = NonEmpty(arg, Value(args, ref i), "a file name") }; break;
                 case "--time-scale": options = options with { TimeScale = PositiveFloat(arg, Value(args, ref i)) }; break;
                 case "--window":
                     var (width, height) = WindowSize(Value(args, ref i));

@@ -12,13 +12,16 @@ namespace DeskDuty.Desktop.Hosting;
 /// <summary>The world a run plays in, made from the options: data folder, preference store, seed, first scene.</summary>
 public sealed class GameSession : IDisposable
 {
-    private GameSession(World world, string dataFolder)
+    private GameSession(World world, string dataFolder, JsonFilePreferenceStore preferences)
     {
         World = world;
         DataFolder = dataFolder;
+        Preferences = preferences;
     }
 
     public World World { get; }
+
+    public JsonFilePreferenceStore Preferences { get; }
 
     public string DataFolder { get; }
 
@@ -45,7 +48,7 @@ public sealed class GameSession : IDisposable
             throw;
         }
         world.Scenes.Load(first);
-        return new GameSession(world, folder);
+        return new GameSession(world, folder, preferences);
     }
 
     private static int FirstScene(World world, string? requested)

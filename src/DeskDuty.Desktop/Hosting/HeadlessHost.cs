@@ -9,14 +9,21 @@ public static class HeadlessHost
     public const float FrameSeconds = 1f / 60f;
     public const int DefaultFrames = 600;
 
-    public static int Run(Options options, Log log)
+    /// <summary>Runs the frames; with a script and no --frames, until the script is done.</summary>
+    public static int Run(Options options, Log log, RunControl control)
     {
         if (options.Screenshot is not null) log.Warning("--screenshot needs a window; a headless run draws nothing, so no picture is saved.");
         using var session = GameSession.Start(options, log);
-        int frames = options.Frames ?? DefaultFrames;
+        long frames = options.Frames ?? (control.HasScript ? long.MaxValue : DefaultFrames);
         float frameSeconds = FrameSeconds * options.TimeScale;
-        for (int i = 0; i < frames; i++) session.World.Step(frameSeconds);
+        for (long i = 0; i < frames; i++)
+        {
+            var status = control.BeforeStep(session);
+            if (status == ScriptStatus.Failed) return control.End(session, log, 0);
+            if (status != ScriptStatus.Running) break;
+            session.World.Step(frameSeconds);
+        }
         Console.WriteLine(session.Summary());
-        return 0;
+        return control.End(session, log, 0);
     }
 }

@@ -25,7 +25,7 @@ public static class WindowHost
 
     private const int FallbackRefreshRate = 60;
 
-    public static int Run(Options options, Log log)
+    public static int Run(Options options, Log log, RunControl control)
     {
         if (DisplayProbe.WhyNoWindow() is string reason)
         {
@@ -46,7 +46,7 @@ public static class WindowHost
                 // A desktop has no touch screen: look controls and buttons follow the mouse.
                 world.Input().TouchSupported = false;
             });
-            return RunWindow(session, options, log);
+            return RunWindow(session, options, log, control);
         }
         finally
         {
@@ -54,7 +54,7 @@ public static class WindowHost
         }
     }
 
-    private static int RunWindow(GameSession session, Options options, Log log)
+    private static int RunWindow(GameSession session, Options options, Log log, RunControl control)
     {
         // A window that cannot be made is our one line below, not raylib's and GLFW's warnings before it.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -78,7 +78,7 @@ public static class WindowHost
         var renderer = new SceneRenderer(log);
         try
         {
-            return Loop(session, renderer, options, log);
+            return Loop(session, renderer, options, log, control);
         }
         finally
         {
@@ -87,7 +87,7 @@ public static class WindowHost
         }
     }
 
-    private static int Loop(GameSession session, SceneRenderer renderer, Options options, Log log)
+    private static int Loop(GameSession session, SceneRenderer renderer, Options options, Log log, RunControl control)
     {
         var world = session.World;
         string? screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
@@ -109,9 +109,13 @@ public static class WindowHost
             int height = Raylib.GetScreenHeight();
             display.Resize(Raylib.GetScreenWidth(), height);
             var keys = world.Input();
-            input.Feed(keys, height);
+            // A script owns the pointer: the real mouse would pull it back every frame.
+            input.Feed(keys, height, pointer: !control.HasScript);
             if (keys.IsKeyDown(Key.F11) || (keys.IsKeyDown(Key.Enter) && (keys.IsKeyHeld(Key.LeftAlt) || keys.IsKeyHeld(Key.RightAlt))))
                 Raylib.ToggleBorderlessWindowed();
+            var status = control.BeforeStep(session);
+            if (status == ScriptStatus.Failed) return control.End(session, log, 0);
+            if (status == ScriptStatus.Quit) last = true;
 
             float seconds = frame == 0 ? 1f / FallbackRefreshRate : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
             long started = Stopwatch.GetTimestamp();
@@ -138,7 +142,7 @@ public static class WindowHost
             Console.WriteLine(session.Summary());
             Console.WriteLine(stats.Report(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), renderer.DrawnMeshes, renderer.DrawnParticles));
         }
-        return exitCode;
+        return control.End(session, log, exitCode);
     }
 
     private static double Seconds(long from, long to) => (to - from) / (double)Stopwatch.Frequency;

@@ -26,8 +26,11 @@ internal sealed class RaylibInput(IKeyboardDevice keyboard)
     /// <summary>The engine's screen position of a window position (pixels, y from the top).</summary>
     public static Vector2 ToScreen(Vector2 window, int windowHeight) => new(window.X, windowHeight - window.Y);
 
-    public void Feed(InputState input, int windowHeight)
+    /// <summary>The keys always; the mouse unless <paramref name="pointer"/> is false (a script moves it then).</summary>
+    public void Feed(InputState input, int windowHeight, bool pointer = true)
     {
+        FeedKeys(input);
+        if (!pointer) return;
         input.MoveMouse(ToScreen(Raylib.GetMousePosition(), windowHeight));
         input.AddScroll(Raylib.GetMouseWheelMove());
 
@@ -38,8 +41,6 @@ internal sealed class RaylibInput(IKeyboardDevice keyboard)
             if (Raylib.IsMouseButtonReleased(raylib) || (input.IsButtonHeld(engine) && !Raylib.IsMouseButtonDown(raylib)))
                 input.ReleaseButton(engine);
         }
-
-        FeedKeys(input);
     }
 
     /// <summary>

@@ -19,6 +19,7 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
 
     private readonly Log log;
     private bool writeFailureReported;
+    private bool stopped;
 
     public JsonFilePreferenceStore(string path, Log log)
     {
@@ -31,6 +32,9 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
 
     /// <summary>False after a write failed; values are still kept in memory for this run.</summary>
     public bool IsWritable { get; private set; } = true;
+
+    /// <summary>From now on changes stay in memory: a run that ended in an error must not save what followed it.</summary>
+    public void StopWriting() => stopped = true;
 
     public override void Save() => Write();
 
@@ -92,6 +96,7 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
 
     private void Write()
     {
+        if (stopped) return;
         string temporary = FilePath + ".tmp";
         string folder = Path.GetDirectoryName(FilePath)!;
         try

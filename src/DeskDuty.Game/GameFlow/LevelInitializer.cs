@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Text.Json;
+using DeskDuty.Engine.Diagnostics;
 using DeskDuty.Engine.Rendering;
 using DeskDuty.Engine.Routines;
 using DeskDuty.Engine.Scene;
@@ -14,7 +16,7 @@ namespace DeskDuty.Game.GameFlow;
 /// counters, and the rule questions. A student must be rejected exactly when it carries at least
 /// one forbidden category.
 /// </summary>
-public sealed class LevelInitializer : Behaviour
+public sealed class LevelInitializer : Behaviour, ISnapshotSource
 {
     public const float HintSeconds = 5.0f;
 
@@ -83,6 +85,19 @@ public sealed class LevelInitializer : Behaviour
         foreach (var hint in hintObjects)
             if (ReferenceEquals(hint, item)) return true;
         return false;
+    }
+
+    public string SnapshotSection => "level";
+
+    public void WriteSnapshot(Utf8JsonWriter writer)
+    {
+        writer.WriteString("name", Name);
+        writer.WriteNumber("totalNPCs", totalNPCs);
+        writer.WriteNumber("correctCount", correctCount);
+        writer.WriteNumber("WrongCount", WrongCount);
+        writer.WriteStartArray("prohibitedItems");
+        foreach (var category in prohibitedItems) writer.WriteStringValue(category.ToString());
+        writer.WriteEndArray();
     }
 
     public void HintObjectsHighlight() => StartRoutine(HintHighlight());

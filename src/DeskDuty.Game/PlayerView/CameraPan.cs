@@ -2,6 +2,7 @@ using System.Numerics;
 using DeskDuty.Engine;
 using DeskDuty.Engine.Input;
 using DeskDuty.Engine.Interface;
+using DeskDuty.Engine.Rendering;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Engine.Tweens;
 using DeskDuty.Game.Foundation;
@@ -14,7 +15,7 @@ namespace DeskDuty.Game.PlayerView;
 /// and yaw limits, and back to the focus view on request. Every drag sample sets the rotation
 /// directly; there is no smoothing.
 /// </summary>
-public sealed class CameraPan : Behaviour
+public sealed class CameraPan : Behaviour, IViewAim
 {
     public const float FocusTurnSeconds = 0.5f;
 

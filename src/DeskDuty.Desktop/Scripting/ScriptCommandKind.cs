@@ -1,0 +1,16 @@
+namespace DeskDuty.Desktop.Scripting;
+
+/// <summary>The commands of a play script.</summary>
+public enum ScriptCommandKind
+{
+    At,
+    Wait,
+    Key,
+    Mouse,
+    Drag,
+    Click,
+    Aim,
+    Log,
+    Dump,
+    Quit,
+}

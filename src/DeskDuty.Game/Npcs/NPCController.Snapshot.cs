@@ -1,0 +1,25 @@
+using System.Text.Json;
+using DeskDuty.Engine.Diagnostics;
+
+namespace DeskDuty.Game.Npcs;
+
+// What a snapshot of the running game tells of each student.
+public sealed partial class NPCController : ISnapshotSource
+{
+    public string SnapshotSection => "students";
+
+    public bool SnapshotIsList => true;
+
+    public void WriteSnapshot(Utf8JsonWriter writer)
+    {
+        writer.WriteString("name", Object.Name);
+        writer.WriteString("state", state.ToString());
+        writer.WriteBoolean("active", Object.ActiveInHierarchy);
+        var position = Transform.Position;
+        writer.WriteStartArray("position");
+        writer.WriteNumberValue(MathF.Round(position.X, 3));
+        writer.WriteNumberValue(MathF.Round(position.Y, 3));
+        writer.WriteNumberValue(MathF.Round(position.Z, 3));
+        writer.WriteEndArray();
+    }
+}
