@@ -14,6 +14,12 @@ public static class HeadlessHost
     {
         if (options.Screenshot is not null) log.Warning("--screenshot needs a window; a headless run draws nothing, so no picture is saved.");
         using var session = GameSession.Start(options, log);
+        return Play(session, options, log, control);
+    }
+
+    /// <summary>Plays a started session to its end and returns the exit code.</summary>
+    public static int Play(GameSession session, Options options, Log log, RunControl control)
+    {
         long frames = options.Frames ?? (control.HasScript ? long.MaxValue : DefaultFrames);
         float frameSeconds = FrameSeconds * options.TimeScale;
         for (long i = 0; i < frames; i++)

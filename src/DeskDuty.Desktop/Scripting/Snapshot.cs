@@ -19,6 +19,7 @@ public static class Snapshot
         string temporary = path + ".tmp";
         try
         {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             using (var writer = new Utf8JsonWriter(stream, writerOptions))
                 Write(world, writer);

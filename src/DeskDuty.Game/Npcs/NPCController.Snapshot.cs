@@ -1,5 +1,6 @@
 using System.Text.Json;
 using DeskDuty.Engine.Diagnostics;
+using DeskDuty.Engine.Scene;
 
 namespace DeskDuty.Game.Npcs;
 
@@ -15,6 +16,20 @@ public sealed partial class NPCController : ISnapshotSource
         writer.WriteString("name", Object.Name);
         writer.WriteString("state", state.ToString());
         writer.WriteBoolean("active", Object.ActiveInHierarchy);
+        writer.WriteBoolean("ready", IsReady);
+        writer.WriteBoolean("decisionMade", DecisionMade);
+        if (destinationPoint.IsAlive())
+        {
+            writer.WriteString("waypoint", destinationPoint!.Name);
+            writer.WriteString("waypointKind", (destinationPoint.Get<WaypointStates>()?.currentWaypointState ?? PointState.None).ToString());
+        }
+        else
+        {
+            writer.WriteNull("waypoint");
+            writer.WriteNull("waypointKind");
+        }
+        if (CheckInSecondsLeft is float left) writer.WriteNumber("checkInSecondsLeft", MathF.Round(left, 3));
+        else writer.WriteNull("checkInSecondsLeft");
         var position = Transform.Position;
         writer.WriteStartArray("position");
         writer.WriteNumberValue(MathF.Round(position.X, 3));

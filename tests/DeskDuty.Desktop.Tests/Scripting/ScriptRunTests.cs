@@ -1,0 +1,119 @@
+using System.Numerics;
+using System.Text.Json;
+using DeskDuty.Desktop.CommandLine;
+using DeskDuty.Desktop.Hosting;
+using DeskDuty.Desktop.Scripting;
+using DeskDuty.Engine.Diagnostics;
+using DeskDuty.Engine.Platform;
+using DeskDuty.Engine.Rendering;
+
+namespace DeskDuty.Desktop.Tests.Scripting;
+
+// Program.Main builds a world, and worlds share the game's singletons.
+[Collection("Game")]
+public sealed class ScriptRunTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("deskduty-script-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private (int Code, string Output, string Errors) Main(string script, params string[] args)
+    {
+        string file = Path.Combine(folder, "play.txt");
+        File.WriteAllText(file, script.Replace("{folder}", folder));
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var (outBefore, errorsBefore) = (Console.Out, Console.Error);
+        Console.SetOut(output);
+        Console.SetError(errors);
+        try
+        {
+            int code = Program.Main(["--headless", "--data-dir", folder, "--script", file, .. args]);
+            return (code, output.ToString(), errors.ToString());
+        }
+        finally
+        {
+            Console.SetOut(outBefore);
+            Console.SetError(errorsBefore);
+        }
+    }
+
+    private JsonElement ReadDump(string name) => JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, name))).RootElement;
+
+    [Fact]
+    public void A_script_starts_the_level_watches_the_first_student_reach_the_desk_and_completes_the_level()
+    {
+        var run = Main("""
+            # the first level, as a player would start it
+            at 1
+            click Start panel
+            log level started
+            wait 40
+            dump {folder}/desk.json
+            key F9
+            wait 1
+            quit
+            """, "--scene", "1", "--dump", Path.Combine(folder, "end.json"));
+
+        Assert.Equal((0, ""), (run.Code, run.Errors));
+        Assert.Matches(@"(?m)^log 1\.0\ds: level started$", run.Output);
+
+        var desk = ReadDump("desk.json");
+        Assert.Equal(("MainEntrance", 1), (desk.GetProperty("scene").GetProperty("name").GetString(), desk.GetProperty("scene").GetProperty("buildIndex").GetInt32()));
+        Assert.InRange(desk.GetProperty("clock").GetProperty("gameTime").GetDouble(), 41.0, 41.1);
+        Assert.Equal(0, desk.GetProperty("progress").GetProperty("level").GetInt32());
+        Assert.Equal(3, desk.GetProperty("level").GetProperty("totalNPCs").GetInt32());
+        var first = desk.GetProperty("students")[0];
+        Assert.Equal(("AwaitingDecision", "CheckInPoint"), (first.GetProperty("state").GetString(), first.GetProperty("waypointKind").GetString()));
+        Assert.InRange(first.GetProperty("checkInSecondsLeft").GetSingle(), 200f, 300f);
+        Assert.Equal("WaitingForTurn", desk.GetProperty("students")[1].GetProperty("state").GetString());
+
+        // F9 completed the level: the saved level moved on, and the snapshot at the end says so.
+        Assert.Equal(1, ReadDump("end.json").GetProperty("progress").GetProperty("level").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("1", "at 1\nclick Start panel\nwait 40\naim Mia/Head_M", "Mia/Head_M")] // through the view's own look control
+    [InlineData("showcase", "aim Name tag", "Name tag")]                                // a bare camera is turned itself
+    public void Aim_turns_the_view_so_the_ray_from_its_centre_passes_through_the_named_object(string scene, string script, string target)
+    {
+        var options = new Options { Headless = true, DataDir = folder, Scene = scene };
+        using var session = GameSession.Start(options, Log.Silent());
+        var control = new RunControl(ScriptParser.Parse(script), null, TextWriter.Null);
+
+        Assert.Equal(0, HeadlessHost.Play(session, options, Log.Silent(), control));
+
+        var world = session.World;
+        var point = ScenePath.Find(world, target, out _)!.Transform.Position;
+        var camera = world.FindObject("Main Camera")?.Get<CameraView>() ?? world.FindFirst<CameraView>()!;
+        var display = world.Service<Display>();
+        var ray = camera.ScreenPointToRay(new Vector2(display.Width, display.Height) / 2f, new Vector2(display.Width, display.Height));
+        var toPoint = point - ray.Origin;
+        float miss = (toPoint - Vector3.Dot(toPoint, ray.Direction) * ray.Direction).Length();
+        Assert.True(miss < 0.01f, $"the centre ray passes {miss:0.000} m from {target}");
+    }
+
+    [Theory]
+    [InlineData("wait 1\njump 3", "script 2: unknown command 'jump'")]
+    [InlineData("at soon", "script 1: 'at' takes a number, not 'soon'")]
+    [InlineData("wait -1", "script 1: 'wait' takes seconds of 0 or more")]
+    [InlineData("mouse 10", "script 1: 'mouse' takes two numbers")]
+    [InlineData("drag 1 x", "script 1: 'drag' takes a number, not 'x'")]
+    [InlineData("key Hyper", "script 1: unknown key 'Hyper'")]
+    [InlineData("click", "script 1: 'click' needs a name")]
+    [InlineData("quit now", "script 1: 'quit' takes nothing after it")]
+    [InlineData("log waiting\nwait 0.5\naim Nobody/Head_M", "script 3: no object named 'Nobody' is in the scene")]
+    [InlineData("at 1\naim Player/Elbow", "script 2: no object named 'Elbow' is in the scene (looking for 'Player/Elbow')")]
+    [InlineData("click Start card", "script 1: 'Start card' is not a button or a toggle")]
+    [InlineData("dump {folder}/missing/deeper/x.json\ndump {folder}", "script 2: the snapshot cannot be written")]
+    public void A_script_error_names_its_line_ends_with_code_2_and_saves_nothing_more(string script, string said)
+    {
+        string end = Path.Combine(folder, "end.json");
+
+        var run = Main(script, "--scene", "1", "--dump", end);
+
+        Assert.Equal(2, run.Code);
+        Assert.StartsWith(said, Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.False(File.Exists(end), "no snapshot is written after the error");
+    }
+}
