@@ -6,15 +6,17 @@ using Raylib_cs;
 namespace DeskDuty.Desktop.Rendering;
 
 /// <summary>
-/// Draws a face from its blend-shape weights on the +Z side of its head: eyes that close with
-/// blink (and narrow when happy), brows that pull down in the middle when angry and up when sad,
+/// Draws a face from its blend-shape weights on the +Z side of its head: eyes (whites and irises)
+/// that close with blink (and narrow when happy), brows that pull down in the middle when angry and up when sad,
 /// a mouth that curves up for smile and happy, down for sad, flattens when angry and opens wide
 /// with screaming. The head is the primitive on the same object, or a sphere of diameter 1.
 /// </summary>
 internal sealed class FaceDrawer(ShapeMeshes meshes, MeshPainter painter)
 {
-    private const int MouthSegments = 5;
+    private const int MouthSegments = 3;
+    private const float ShutBelow = 0.2f;
     private static readonly Engine.Color MouthInside = new(0.36f, 0.07f, 0.09f);
+    private static readonly Engine.Color EyeWhite = new(0.97f, 0.96f, 0.93f);
 
     /// <summary>Draws the face and returns how many meshes it took.</summary>
     public int Draw(BlendShapeMesh face)
@@ -39,10 +41,16 @@ internal sealed class FaceDrawer(ShapeMeshes meshes, MeshPainter painter)
 
         if ((face.Features & FaceFeatures.Eyes) != 0)
         {
-            float open = (1f - 0.9f * blink) * (1f - 0.45f * happy);
-            var eye = new Vector3(0.17f * r, Math.Max(0.025f * r, 0.24f * r * open), 0.07f * r);
+            // Whites with dark irises in front; nearly shut, each eye is a single dark lid line.
+            float open = (1f - blink) * (1f - 0.45f * happy);
+            bool shut = open < ShutBelow;
+            var white = new Vector3(0.32f * r, 0.26f * r * open, 0.05f * r);
+            var iris = shut ? new Vector3(0.3f * r, 0.035f * r, 0.09f * r) : new Vector3(0.17f * r, 0.22f * r * open, 0.09f * r);
             for (int side = -1; side <= 1; side += 2)
-                drawn += Feature(meshes.Sphere, placement, side * 0.33f * r, 0.12f * r, 0f, eye, color);
+            {
+                if (!shut) drawn += Feature(meshes.Sphere, placement, side * 0.33f * r, 0.12f * r, 0f, white, EyeWhite.ToRaylib());
+                drawn += Feature(meshes.Sphere, placement, side * 0.33f * r, 0.12f * r, 0f, iris, color);
+            }
         }
 
         if ((face.Features & FaceFeatures.Brows) != 0)

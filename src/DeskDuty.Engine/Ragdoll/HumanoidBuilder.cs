@@ -13,7 +13,7 @@ namespace DeskDuty.Engine.Ragdoll;
 /// </summary>
 public static class HumanoidBuilder
 {
-    public const float StandardHeight = 1.76f;
+    public const float StandardHeight = 1.75f;
 
     /// <summary>Each bone, its parent (null: the root) and its rest position in the parent's space; side bones are mirrored by X.</summary>
     private static readonly (string Name, string? Parent, Vector3 Position)[] Layout =
@@ -22,7 +22,7 @@ public static class HumanoidBuilder
         (HumanoidBones.Spine, HumanoidBones.Hips, new(0f, 0.08f, 0f)),
         (HumanoidBones.Chest, HumanoidBones.Spine, new(0f, 0.2f, 0f)),
         (HumanoidBones.Neck, HumanoidBones.Chest, new(0f, 0.25f, 0f)),
-        (HumanoidBones.Head, HumanoidBones.Neck, new(0f, 0.08f, 0f)),
+        (HumanoidBones.Head, HumanoidBones.Neck, new(0f, 0.06f, 0f)),
         (HumanoidBones.UpperArmLeft, HumanoidBones.Chest, new(-0.19f, 0.21f, 0f)),
         (HumanoidBones.LowerArmLeft, HumanoidBones.UpperArmLeft, new(0f, -0.28f, 0f)),
         (HumanoidBones.HandLeft, HumanoidBones.LowerArmLeft, new(0f, -0.25f, 0f)),

@@ -38,7 +38,7 @@ public class RagdollTests
 
         Assert.Equal(11, rig.BoneBodies.Count);
         Assert.All(rig.BoneBodies, b => Assert.True(b.IsKinematic));
-        Assert.Equal(1.54f, Head(rig).Y, 2);
+        Assert.Equal(1.52f, Head(rig).Y, 2);
         var head = rig.FindBone(HumanoidBones.Head)!;
         Assert.Same(rig, RagdollRig.RigOf(head.Object));
         Assert.Same(head.Body, rig.BoneBodies[2]);
@@ -87,7 +87,7 @@ public class RagdollTests
 
         Assert.Equal(RagdollState.Standing, rig.State);
         Assert.Equal(1, switchedBack);
-        Assert.Equal(1.54f, Head(rig).Y, 2);
+        Assert.Equal(1.52f, Head(rig).Y, 2);
         Assert.Equal(hips.X, rig.Transform.Position.X, 2);
         Assert.Equal(hips.Z, rig.Transform.Position.Z, 2);
         Assert.All(rig.BoneBodies, b => Assert.True(b.IsKinematic));
@@ -124,7 +124,7 @@ public class RagdollTests
 
         Assert.Equal(RagdollState.Standing, rig.State);
         Assert.True(Angles.Between(Quaternion.Identity, student.Transform.Rotation) < 1f, "the student stands upright");
-        Assert.Equal(1.54f, Head(rig).Y - student.Transform.Position.Y, 2);
+        Assert.Equal(1.52f, Head(rig).Y - student.Transform.Position.Y, 2);
         Frames.Run(world, 6f);
         Assert.True(agent.RemainingDistance < 0.3f, $"at {student.Transform.Position} remaining {agent.RemainingDistance} steering {agent.SteeringTarget} enabled {agent.Enabled}");
         Assert.Equal(goal, student.Transform.Position, new Vector3Comparer(0.05f));

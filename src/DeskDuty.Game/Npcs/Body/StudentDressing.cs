@@ -42,7 +42,7 @@ internal static class StudentDressing
         }
         Piece(skeleton.Spine, MeshShape.Capsule, new(0f, 0.2f, 0f), new(0.3f * build, 0.48f, 0.19f * build), top);
         Piece(skeleton.Chest, MeshShape.Sphere, new(0f, 0.17f, -0.005f), new(0.43f * build, 0.17f, 0.21f * build), top);
-        Piece(skeleton.Neck, MeshShape.Cylinder, new(0f, 0.03f, 0f), new(0.085f, 0.13f, 0.085f), skin);
+        Piece(skeleton.Neck, MeshShape.Cylinder, new(0f, 0.03f, 0f), new(0.095f, 0.12f, 0.095f), skin);
 
         for (int side = 0; side < 2; side++)
         {
@@ -129,6 +129,7 @@ internal static class StudentDressing
             float angle = i * MathF.PI * 2f / 3f;
             Mesh(stun, MeshShape.Sphere, new(0.16f * MathF.Cos(angle), 0f, 0.16f * MathF.Sin(angle)), new(0.06f, 0.06f, 0.06f), StarColor, lit: false);
         }
+        stun.Add<StunStars>();
         stun.SetActive(false);
         return stun;
     }
