@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using DeskDuty.Engine;
+using DeskDuty.Engine.Input;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Interface;
 using DeskDuty.Game.Npcs;
@@ -124,6 +125,26 @@ public sealed class NPCControllerTests
         else student.RejectRejection();
         stage.Run(7f);
         Assert.Equal(1, stage.Level.correctCount + stage.Level.WrongCount);
+    }
+
+    [Theory]
+    [InlineData(Key.F7, NPCState.Accepted)]
+    [InlineData(Key.F8, NPCState.Rejected)]
+    public void The_developer_keys_decide_only_the_student_standing_ready_at_the_desk(Key key, NPCState decided)
+    {
+        using var stage = new StudentStage(StudentStage.Students(2));
+        var student = stage.Student(0);
+        var input = stage.Game.World.Input();
+        input.PressKey(key);
+        stage.Run(0.05f);
+        input.ReleaseKey(key);
+        Assert.False(student.DecisionMade);
+
+        stage.UntilReady(student);
+        input.PressKey(key);
+        stage.Run(0.05f);
+        Assert.Equal(decided, student.state);
+        Assert.Equal(NPCState.WaitingForTurn, stage.Student(1).state);
     }
 
     public static TheoryData<string, ItemCategory[]> Carried => new()
