@@ -29,6 +29,9 @@ public sealed class GameController : GenericSingleton<GameController>
     /// <summary>Raised by the HUD when the player taps to start.</summary>
     public Action? OnLevelStart;
 
+    /// <summary>The player's item side, on the view object.</summary>
+    public Items.PlayerObjectInteraction? player => Items.PlayerObjectInteraction._instance.IsAlive() ? Items.PlayerObjectInteraction._instance : null;
+
     /// <summary>Hidden while the tutorial is unfinished.</summary>
     public List<SceneObject> SecurityItems = new();
 

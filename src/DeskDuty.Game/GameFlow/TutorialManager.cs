@@ -24,6 +24,11 @@ public sealed class TutorialManager : GenericSingleton<TutorialManager>, ITutori
     /// <summary>The first student has turned to the player at the desk on a first run.</summary>
     public void StartTutorialFromStart() { }
 
+    /// <summary>The stamp as it is held in the hands once picked up.</summary>
+    public InteractableItem? heldStamp;
+
+    public void ShowInteractFocusTutorial() { }
+
     /// <summary>A decision reaction ended at the stamping step.</summary>
     public void StampDone() { }
 }

@@ -49,6 +49,7 @@ public static class HudLayout
         var pause = Button(hud.Transform, "Pause button", TopRight, new Vector2(-HudStyle.Margin, -HudStyle.Margin), new Vector2(96f, 96f), HudStyle.Card, "II", HudStyle.HeadingSize, HudStyle.Ink);
 
         var board = BuildBoard(hud.Transform, categories);
+        var actionButtons = InteractionBtnController.Build(hud.Transform);
 
         var hint = Button(hud.Transform, "Hint button", TopLeft, new Vector2(HudStyle.Margin, -188f), new Vector2(240f, 84f), HudStyle.Accent, "HINT", HudStyle.BodySize, HudStyle.DarkInk);
 
@@ -100,6 +101,7 @@ public static class HudLayout
             u.ProhibitedItemsIcon = slots;
             u.fillBar = timer;
             u.FindPanel = find.Object;
+            u.interactionBtnController = actionButtons;
         });
         start.Button.Clicked.Add(controller.TapClick);
         pause.Clicked.Add(controller.PauseBtnClick);

@@ -1,10 +1,81 @@
+using System.Numerics;
+using DeskDuty.Engine.Physics;
+using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Foundation;
+using DeskDuty.Game.GameFlow;
+using DeskDuty.Game.Interface;
+using DeskDuty.Game.Items;
+using DeskDuty.Game.Npcs;
 
 namespace DeskDuty.Game.PlayerView;
 
-/// <summary>The aiming ray from the centre of the view; the aiming itself comes with the player.</summary>
+/// <summary>
+/// The aiming ray from the centre of the view, cast once a frame: what it rests on is told it is
+/// in focus, which outlines items and enables the action buttons; when it rests on nothing the
+/// buttons that need a target are switched off.
+/// </summary>
 public sealed class CameraRaycastDetector : GenericSingleton<CameraRaycastDetector>
 {
+    public static readonly string[] IgnoredLayers = ["Water", PlayerViewBuilder.HandsLayerName, "Usable"];
+
+    public float rayLength = 6f;
+
+    /// <summary>The item that last took focus; none once the ray rests on nothing focusable.</summary>
+    public InteractableItem? item;
+
+    /// <summary>Where the ray last hit something focusable; the stamp flies there.</summary>
+    public Vector3 HitPointPosition;
+
     /// <summary>Set by focus on something that may be punched; nothing depends on it.</summary>
     public bool CanPunchPlayer;
+
+    private int mask;
+
+    /// <summary>What the ray rests on in this frame, if it can be focused.</summary>
+    public IObjectInteraction? Focused { get; private set; }
+
+    protected override void OnFirstRun() => mask = World.Layers.AllExcept(IgnoredLayers);
+
+    protected override void OnFrameStep()
+    {
+        var origin = Transform.Position;
+        var forward = Transform.Forward;
+        var direction = forward.Length() > 0.00001f ? Vector3.Normalize(forward) : Vector3.Zero;
+        var focus = World.Physics().CastRay(origin, direction, rayLength, out var hit, mask) ? FirstInteraction(hit.HitObject) : null;
+        Focused = focus;
+        if (focus is not null)
+        {
+            HitPointPosition = hit.Point;
+            if (item.IsAlive()) item!.DisablePickIndicator();
+            if (focus is InteractableItem focusedItem) item = focusedItem;
+            focus.OnObjectFocus();
+            return;
+        }
+        LoseFocus();
+    }
+
+    private static IObjectInteraction? FirstInteraction(SceneObject obj) => obj.Get<IObjectInteraction>();
+
+    private void LoseFocus()
+    {
+        // A reward prop stops its countdown there; every other item only drops its indicator, as the base does.
+        if (item.IsAlive()) item!.DisableCountDown();
+        item = null;
+        var tutorial = TutorialManager._instance;
+        if (tutorial.IsAlive()) tutorial!.IsTutorialFocus = false;
+        var hud = UIController._instance;
+        var buttons = hud.IsAlive() ? hud!.interactionBtnController : null;
+        if (buttons.IsAlive())
+        {
+            buttons!.DisableInteractionBtn();
+            buttons.DisableRewardPickBtn();
+            CanPunchPlayer = false;
+            buttons.DisableWearBtn();
+            var player = PlayerObjectInteraction._instance;
+            bool waterGun = player.IsAlive() && player!.currentItem.IsAlive() && player.currentItem!.itemCategory == ItemCategory.WaterGun;
+            if (!waterGun) buttons.DisableUseBtn();
+        }
+        var handler = NPCHandler._instance;
+        if (handler.IsAlive() && handler!.focusedNPC.IsAlive()) handler.focusedNPC!.DisabledFilled();
+    }
 }

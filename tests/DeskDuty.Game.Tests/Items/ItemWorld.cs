@@ -20,7 +20,9 @@ public sealed class ItemWorld : IDisposable
         SaveManager.SetTutorialComplete(tutorialStep);
         var world = Game.World;
         Player = new SceneObject(world, "Player").Add<PlayerObjectInteraction>();
-        Buttons = new SceneObject(world, "Buttons").Add<InteractionBtnController>();
+        var canvas = new SceneObject(world, "Canvas");
+        canvas.Add<Engine.Interface.Canvas>();
+        Buttons = InteractionBtnController.Build(canvas.Transform);
         new SceneObject(world, "HUD").Add<UIController>(u => u.interactionBtnController = Buttons);
         Handler = new SceneObject(world, "Queue").Add<NPCHandler>();
         Inventory = new SceneObject(world, "Shelf").Add<WearableItemsInventory>();
