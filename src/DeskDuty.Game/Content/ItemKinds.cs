@@ -59,7 +59,7 @@ public static class ItemKinds
     private static void Add(string name, ItemCategory category, BodyPartType[] fits, MeshShape shape, Vector3 size, Color color, Vector3 offset = default)
     {
         var record = new InteractableItemSO { itemName = name, itemType = ItemType.None };
-        record.dummyMesh = new Template(name + " copy", copy => copy.Add<PrimitiveMesh>(m => { m.Shape = shape; m.Size = size; m.Color = color; }));
+        record.dummyMesh = ItemModels.Of(name).CopyTemplate(record.itemType, size.Y > 0.3f ? ObjectWeight.Heavy : ObjectWeight.Light);
         byName.Add(name, new ItemKind { Record = record, Category = category, Fits = fits, Shape = shape, Size = size, Color = color, Offset = offset });
     }
 
