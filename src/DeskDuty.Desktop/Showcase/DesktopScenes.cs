@@ -13,6 +13,10 @@ public static class DesktopScenes
     public const string StudentsName = "students";
     public const int StudentCloseUpIndex = 103;
     public const string StudentCloseUpName = "student-closeup";
+    public const int ItemsIndex = 104;
+    public const string ItemsName = "items";
+    public const int ItemsCloseUpIndex = 105;
+    public const string ItemsCloseUpName = "items-closeup";
 
     public static void Register(World world)
     {
@@ -20,5 +24,7 @@ public static class DesktopScenes
         world.Scenes.Register(OrientationIndex, OrientationName, OrientationScene.Build);
         world.Scenes.Register(StudentsIndex, StudentsName, StudentsScene.Build);
         world.Scenes.Register(StudentCloseUpIndex, StudentCloseUpName, StudentsScene.BuildCloseUp);
+        world.Scenes.Register(ItemsIndex, ItemsName, ItemsScene.Build);
+        world.Scenes.Register(ItemsCloseUpIndex, ItemsCloseUpName, ItemsScene.BuildCloseUp);
     }
 }

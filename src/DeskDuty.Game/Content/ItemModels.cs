@@ -133,9 +133,9 @@ public static class ItemModels
         // Clothes, sitting on the head or the neck.
         var cap = Rgb(30, 90, 200);
         Add("Cap",
-            P(Sphere, new(0f, -0.06f, -0.005f), new(0.218f, 0.15f, 0.236f), cap),
-            P(Box, new(0f, -0.078f, 0.13f), new(0.18f, 0.012f, 0.1f), Rgb(20, 60, 150), new(-8f, 0f, 0f)),
-            P(Sphere, new(0f, 0.015f, -0.005f), new(0.022f, 0.012f, 0.022f), Rgb(20, 60, 150)));
+            P(Sphere, new(0f, -0.035f, -0.005f), new(0.228f, 0.16f, 0.246f), cap),
+            P(Box, new(0f, -0.07f, 0.14f), new(0.19f, 0.014f, 0.11f), Rgb(20, 60, 150), new(8f, 0f, 0f)),
+            P(Sphere, new(0f, 0.045f, -0.005f), new(0.024f, 0.014f, 0.024f), Rgb(20, 60, 150)));
         var knit = Rgb(200, 60, 40);
         Add("Beanie",
             P(Sphere, new(0f, -0.052f, -0.005f), new(0.226f, 0.17f, 0.242f), knit),
@@ -217,7 +217,7 @@ public static class ItemModels
         ], heldEuler: new(-60f, 0f, 0f));
         Add(DeskToolKinds.StampAcceptName, StampParts(Rgb(40, 170, 80)));
         Add(DeskToolKinds.StampRejectName, StampParts(Rgb(210, 45, 40)));
-        Add(DeskToolKinds.WaterGunName, WaterGunParts(Rgb(60, 200, 80), Rgb(250, 220, 40), 1.6f), heldEuler: new(0f, -90f, 0f));
+        Add(DeskToolKinds.WaterGunName, WaterGunParts(Rgb(60, 200, 80), Rgb(250, 220, 40), 1.25f), heldEuler: new(0f, -90f, 0f));
         var honey = Rgb(235, 170, 30);
         var cell = Rgb(180, 110, 15);
         Add(DeskToolKinds.HoneycombName,
@@ -255,6 +255,11 @@ public static class ItemModels
     /// <summary>The model of the named kind or tool.</summary>
     public static ItemModel Of(string name) =>
         byName.TryGetValue(name, out var model) ? model : throw new KeyNotFoundException($"There is no model for the item '{name}'.");
+
+    /// <summary>Where a kind's model sits relative to the anchor of the body part that carries it.</summary>
+    public static Vector3 Placement(ItemKind kind, Items.BodyPartType part) =>
+        // Earrings hang at the ears whether the level puts them on the face or on the head.
+        kind.Name == "Earrings" && part == Items.BodyPartType.Head ? new Vector3(0f, -0.145f, 0.055f) : kind.Offset;
 
     public static bool Has(string name) => byName.ContainsKey(name);
 

@@ -55,6 +55,7 @@ public static class GameplayScene
         GameManagers.AddSoundManager(world);
         var securityItems = new SceneObject(world, "Security Items", desk.Transform);
         securityItems.Transform.LocalPosition = new Vector3(0f, SetBuilder.DeskHeight, 0f);
+        DeskTools.Build(desk, securityItems);
         GameManagers.AddGameplayManagers(world, LevelLibrary.TemplatesForScene(world, sceneIndex), studentsWait, [securityItems]);
         StudentQueue(set);
     }

@@ -4,6 +4,7 @@ using DeskDuty.Engine.Navigation;
 using DeskDuty.Engine.Physics;
 using DeskDuty.Engine.Rendering;
 using DeskDuty.Engine.Scene;
+using DeskDuty.Game.Content;
 using DeskDuty.Game.GameFlow;
 using DeskDuty.Game.Items;
 using DeskDuty.Game.Npcs;
@@ -51,6 +52,7 @@ public static class LevelBuilder
             var (bone, offset) = rig.Anchor(partTemplate.Type);
             var partObject = new SceneObject(root.World, partTemplate.Type.ToString(), bone);
             partObject.Transform.LocalPosition = offset;
+            PartCollider(partObject, partTemplate.Type);
             var items = new List<WearableItem>();
             foreach (var itemTemplate in partTemplate.Items)
                 items.Add(BuildItem(partObject, itemTemplate, partTemplate.Type, hints, hiddenInside: false));
@@ -93,9 +95,19 @@ public static class LevelBuilder
             s.bodyOutline = rig.BodyOutlines.ToArray();
         });
         foreach (var part in parts) part.controller = student;
+        obj.Add<NPCInteraction>(n => n.controller = student);
         student.ItemUpdateCall();
         return student;
     }
+
+    // A small aim target sunk into the body, so the items standing out in front are hit first.
+    private static void PartCollider(SceneObject part, Items.BodyPartType type) =>
+        part.Add<SphereShapeCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Radius = type is Items.BodyPartType.Body or Items.BodyPartType.Legs or Items.BodyPartType.LowerBody ? 0.1f : 0.06f;
+            c.Center = new Vector3(0f, 0f, -0.05f);
+        });
 
     private static SceneObject Marker(SceneObject part, string name, Color color)
     {
@@ -108,18 +120,12 @@ public static class LevelBuilder
     private static WearableItem BuildItem(SceneObject part, ItemTemplate template, Items.BodyPartType partType, List<ILevelItem> hints, bool hiddenInside)
     {
         var kind = template.Kind;
-        var obj = new SceneObject(part.World, kind.Name, part.Transform);
-        obj.Transform.LocalPosition = hiddenInside ? Vector3.Zero : kind.Offset;
-        SetBuilder.Mesh(obj, kind.Shape, Vector3.Zero, hiddenInside ? kind.Size * 0.5f : kind.Size, kind.Color);
-        obj.Add<Outline>(o => o.Enabled = false);
-        var item = obj.Add<WearableItem>(i =>
+        var item = ItemBuilder.Wearable(part.Transform, kind.Record, kind.Category, partType, hiddenInside ? Vector3.Zero : ItemModels.Placement(kind, partType), hiddenInside ? 0.5f : 1f, i =>
         {
-            i.interactableItem = kind.Record;
-            i.itemCategory = kind.Category;
-            i.partType = partType;
             i.IsWearing = true;
             i.CanWear = template.CanWear;
         });
+        var obj = item.Object;
         if (template.Hint) hints.Add(item);
         if (template.Hidden is { } hidden) item.hiddenObject = BuildItem(obj, hidden, partType, hints, hiddenInside: true);
         if (!template.Worn) obj.SetActive(false);
