@@ -32,8 +32,8 @@ public sealed class GameSession : IDisposable
         var preferences = new JsonFilePreferenceStore(Path.Combine(folder, Hosting.DataFolder.PreferencesFile), log);
         var world = GameSetup.CreateWorld(options.Seed, log, preferences);
         var services = ServiceSettingsFile.Load(folder, log);
-        // Without a window nobody could answer a consent form: the flow goes on as if none were available.
-        if (options.Headless) services.Consent.FormAvailable = false;
+        // Headless and unscripted, nobody could answer a consent form: the flow goes on as if none were available.
+        if (options.Headless && options.Script is null) services.Consent.FormAvailable = false;
         ServiceSet.InstallOffline(world, services, folder);
         DesktopScenes.Register(world);
         int first;

@@ -1,4 +1,6 @@
+using System.Text.Json;
 using DeskDuty.Engine.Audio;
+using DeskDuty.Engine.Diagnostics;
 using DeskDuty.Game.Foundation;
 using DeskDuty.Services;
 using DeskDuty.Services.Ads;
@@ -13,7 +15,7 @@ namespace DeskDuty.Game.Monetization;
 /// game while a full-screen ad is open. Ad service callbacks come from its own thread and are
 /// moved to the main thread through its executor before they touch anything.
 /// </summary>
-public sealed class AdsManager : GenericSingleton<AdsManager>
+public sealed class AdsManager : GenericSingleton<AdsManager>, ISnapshotSource
 {
     public const string MediationPrefix = "Mediation:Admob:";
     public const string InterstitialPrefix = "Mediation:Admob:iAd:";
@@ -400,6 +402,22 @@ public sealed class AdsManager : GenericSingleton<AdsManager>
     {
         World.Clock.TimeScale = 1f;
         World.GetSystem<AudioSystem>().GlobalPause = false;
+    }
+
+    public string SnapshotSection => "ads";
+
+    public void WriteSnapshot(Utf8JsonWriter writer)
+    {
+        writer.WriteBoolean("interstitialLoaded", IsInterstitialLoaded);
+        writer.WriteBoolean("rewardedLoaded", IsRewardedLoaded);
+        writer.WriteBoolean("open", IsAdOpen);
+        writer.WriteNumber("interstitialRetryAttempt", interstitialRetryAttempt);
+        writer.WriteNumber("rewardedRetryAttempt", rewardedRetryAttempt);
+        writer.WriteBoolean("timerRunning", timerRunning);
+        writer.WriteNumber("timerDuration", timerDuration);
+        if (NextInterstitialTime is float next) writer.WriteNumber("nextInterstitialTime", Math.Round(next, 3));
+        else writer.WriteNull("nextInterstitialTime");
+        writer.WriteString("rewardType", rewardType.ToString());
     }
 
     private void LogPaid(AdValue value) => Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "ad paid {0} {1}.", value.Value, value.CurrencyCode));

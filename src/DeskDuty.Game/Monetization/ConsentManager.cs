@@ -1,3 +1,5 @@
+using System.Text.Json;
+using DeskDuty.Engine.Diagnostics;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Foundation;
 using DeskDuty.Services;
@@ -11,7 +13,7 @@ namespace DeskDuty.Game.Monetization;
 /// is required, and hands one status code to its subscribers. The service answers on its own
 /// thread; the answer is only stored there and handed out by the next frame step.
 /// </summary>
-public sealed class ConsentManager : Behaviour
+public sealed class ConsentManager : Behaviour, ISnapshotSource
 {
     /// <summary>The code handed out for every error: the status is unknown.</summary>
     public const int UnknownCode = 0;
@@ -137,6 +139,16 @@ public sealed class ConsentManager : Behaviour
     {
         _consentValue = code;
         canInvokeCallback = true;
+    }
+
+    public string SnapshotSection => "consent";
+
+    public void WriteSnapshot(Utf8JsonWriter writer)
+    {
+        writer.WriteString("status", consent.ConsentStatus.ToString());
+        writer.WriteNumber("statusCode", (int)consent.ConsentStatus);
+        writer.WriteBoolean("canRequestAds", consent.CanRequestAds());
+        writer.WriteBoolean("formShown", World.FindObject(Services.Overlay.ConsentFormOverlay.ObjectName) is not null);
     }
 
     protected override void OnFrameStep()

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text.Json;
+using DeskDuty.Engine.Diagnostics;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Foundation;
 using DeskDuty.Game.GameFlow;
@@ -13,10 +15,13 @@ namespace DeskDuty.Game.Monetization;
 /// analytics, the interstitial interval from its remote configuration, and the start of the
 /// app analytics with the player's consent.
 /// </summary>
-public sealed class EventManager : GenericSingleton<EventManager>, IDesignEventSender, ITrackingAuthorizationListener
+public sealed class EventManager : GenericSingleton<EventManager>, IDesignEventSender, ITrackingAuthorizationListener, ISnapshotSource
 {
     public const string AdNetwork = "Admob";
     public const string DefaultIAdTimer = "60";
+
+    /// <summary>How many of the latest event-log records the snapshot shows.</summary>
+    public const int SnapshotEvents = 12;
 
     public string iAdTimerKey = "iAdTimer";
     public AppAnalyticsApp? appAnalyticsInstance;
@@ -98,6 +103,16 @@ public sealed class EventManager : GenericSingleton<EventManager>, IDesignEventS
             appAnalytics.SetConsent(ConsentFlags(services.Consent.ConsentStatus));
             appAnalytics.SetAnalyticsCollectionEnabled(true);
         });
+    }
+
+    public string SnapshotSection => "events";
+
+    public void WriteSnapshot(Utf8JsonWriter writer)
+    {
+        writer.WriteNumber("count", services.Events.Count);
+        writer.WriteStartArray("last");
+        foreach (string line in services.Events.Recent(SnapshotEvents)) writer.WriteRawValue(line);
+        writer.WriteEndArray();
     }
 
     /// <summary>
