@@ -111,7 +111,7 @@ public static class WindowHost
             var keys = world.Input();
             // A script owns the pointer: the real mouse would pull it back every frame.
             input.Feed(keys, height, pointer: !control.HasScript);
-            if (keys.IsKeyDown(Key.F11) || (keys.IsKeyDown(Key.Enter) && (keys.IsKeyHeld(Key.LeftAlt) || keys.IsKeyHeld(Key.RightAlt))))
+            if (keys.IsKeyPressed(Key.F11) || (keys.IsKeyPressed(Key.Enter) && (keys.IsKeyHeld(Key.LeftAlt) || keys.IsKeyHeld(Key.RightAlt))))
                 Raylib.ToggleBorderlessWindowed();
             var status = control.BeforeStep(session);
             if (status == ScriptStatus.Failed) return control.End(session, log, 0);

@@ -53,7 +53,7 @@ internal sealed class RaylibInput(IKeyboardDevice keyboard)
         {
             if ((uint)code >= (uint)KeyOfCode.Length || KeyOfCode[(int)code] is not (var key and not Key.None)) continue;
             // Held and pressed again: it was let go in between.
-            if (input.IsKeyHeld(key) && !input.IsKeyDown(key)) input.ReleaseKey(key);
+            if (input.IsKeyHeld(key) && !input.IsKeyPressed(key)) input.ReleaseKey(key);
             input.PressKey(key);
         }
         foreach (var (key, raylib) in Keys)

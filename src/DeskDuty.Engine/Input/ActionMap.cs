@@ -52,7 +52,7 @@ public sealed class ActionMap
     {
         if ((uint)id >= (uint)bindings.Count) return false;
         foreach (var binding in bindings[id])
-            if (binding.Button is { } button ? input.IsButtonDown(button) : binding.Key != Key.None && input.IsKeyDown(binding.Key)) return true;
+            if (binding.Button is { } button ? input.IsButtonPressed(button) : binding.Key != Key.None && input.IsKeyPressed(binding.Key)) return true;
         return false;
     }
 
@@ -70,7 +70,7 @@ public sealed class ActionMap
     {
         if ((uint)id >= (uint)bindings.Count) return false;
         foreach (var binding in bindings[id])
-            if (binding.Button is { } button ? input.IsButtonUp(button) : binding.Key != Key.None && input.IsKeyUp(binding.Key)) return true;
+            if (binding.Button is { } button ? input.IsButtonReleased(button) : binding.Key != Key.None && input.IsKeyReleased(binding.Key)) return true;
         return false;
     }
 }

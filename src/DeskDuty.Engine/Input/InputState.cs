@@ -38,19 +38,23 @@ public sealed class InputState
         return touches[index];
     }
 
-    /// <summary>Pressed in this frame.</summary>
-    public bool IsButtonDown(MouseButton button) => buttons[(int)button].Down;
+    /// <summary>Went down in this frame.</summary>
+    public bool IsButtonPressed(MouseButton button) => buttons[(int)button].Down;
 
+    /// <summary>Is down now, whenever it was pressed.</summary>
     public bool IsButtonHeld(MouseButton button) => buttons[(int)button].Held;
 
-    /// <summary>Released in this frame.</summary>
-    public bool IsButtonUp(MouseButton button) => buttons[(int)button].Up;
+    /// <summary>Came up in this frame.</summary>
+    public bool IsButtonReleased(MouseButton button) => buttons[(int)button].Up;
 
-    public bool IsKeyDown(Key key) => keys[(int)key].Down;
+    /// <summary>Went down in this frame.</summary>
+    public bool IsKeyPressed(Key key) => keys[(int)key].Down;
 
+    /// <summary>Is down now, whenever it was pressed.</summary>
     public bool IsKeyHeld(Key key) => keys[(int)key].Held;
 
-    public bool IsKeyUp(Key key) => keys[(int)key].Up;
+    /// <summary>Came up in this frame; a tap within one frame is pressed and released in the same frame.</summary>
+    public bool IsKeyReleased(Key key) => keys[(int)key].Up;
 
     // Feeding, by the host each frame and by tests.
 

@@ -90,8 +90,8 @@ public sealed class InterfaceSystem : WorldSystem
 
     private void PressMouse(InputState input)
     {
-        if (input.IsButtonDown(MouseButton.Left)) mousePress = ControlAt(input.MousePosition);
-        if (!input.IsButtonUp(MouseButton.Left)) return;
+        if (input.IsButtonPressed(MouseButton.Left)) mousePress = ControlAt(input.MousePosition);
+        if (!input.IsButtonReleased(MouseButton.Left)) return;
         var pressed = mousePress;
         mousePress = null;
         if (pressed is not null && ControlAt(input.MousePosition) == pressed) pressed.Press();

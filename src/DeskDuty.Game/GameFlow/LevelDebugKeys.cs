@@ -17,9 +17,9 @@ public sealed class LevelDebugKeys : Behaviour
     protected override void OnFrameStep()
     {
         var input = World.Input();
-        if (input.IsKeyDown(AcceptKey)) Decide(accept: true);
-        if (input.IsKeyDown(RejectKey)) Decide(accept: false);
-        if (!input.IsKeyDown(CompleteLevelKey)) return;
+        if (input.IsKeyPressed(AcceptKey)) Decide(accept: true);
+        if (input.IsKeyPressed(RejectKey)) Decide(accept: false);
+        if (!input.IsKeyPressed(CompleteLevelKey)) return;
         var game = GameController._instance;
         if (!game.IsAlive()) return;
         Log.Info("Debug key: the level is completed and the next one loads.");

@@ -95,8 +95,8 @@ public sealed class UIController : GenericSingleton<UIController>
     protected override void OnFrameStep()
     {
         var input = World.Input();
-        if (input.IsKeyDown(Key.Escape)) EscapePressed();
-        else if (MainMenuPanel.IsAlive() && MainMenuPanel.ActiveInHierarchy && (input.IsKeyDown(Key.Space) || input.IsKeyDown(Key.Enter))) TapClick();
+        if (input.IsKeyPressed(Key.Escape)) EscapePressed();
+        else if (MainMenuPanel.IsAlive() && MainMenuPanel.ActiveInHierarchy && (input.IsKeyPressed(Key.Space) || input.IsKeyPressed(Key.Enter))) TapClick();
     }
 
     // Button handlers.

@@ -64,7 +64,7 @@ public sealed class CameraControls : Behaviour
     public void HandleMouseInput()
     {
         var input = World.Input();
-        if (input.IsButtonDown(MouseButton.Left))
+        if (input.IsButtonPressed(MouseButton.Left))
         {
             isDragging = true;
             lastTouchPosition = input.MousePosition;
@@ -75,7 +75,7 @@ public sealed class CameraControls : Behaviour
             targetRotation.Y += (input.MousePosition.X - lastTouchPosition.X) * rotationSpeed;
             lastTouchPosition = input.MousePosition;
         }
-        else if (input.IsButtonUp(MouseButton.Left))
+        else if (input.IsButtonReleased(MouseButton.Left))
         {
             isDragging = false;
         }

@@ -35,8 +35,9 @@ public sealed class CameraPan : Behaviour, IViewAim
     /// <summary>Drags are read only while set.</summary>
     public bool ControlsEnable;
 
-    // The mouse button that started the drag: the left one only off the interface, the right one anywhere.
-    private MouseButton dragButton;
+    // What started the drag: the left button off the interface, or the look action (the right button) anywhere.
+    private bool dragByLook;
+    private int lookAction = -1;
     private float dragSpeed;
     private Tween? focusTurn;
     private GameController? subscribedTo;
@@ -113,20 +114,22 @@ public sealed class CameraPan : Behaviour, IViewAim
 
     private void MouseStep(InputState input)
     {
+        var actions = PlayerActions.Of(World);
+        if (lookAction < 0) lookAction = actions.IdOf(PlayerActions.Look);
         if (!isDragging)
         {
-            if (input.IsButtonDown(MouseButton.Right)) BeginMouseDrag(MouseButton.Right, input.MousePosition);
-            else if (input.IsButtonDown(MouseButton.Left) && !World.GetSystem<InterfaceSystem>().IsPointerOverInterface())
-                BeginMouseDrag(MouseButton.Left, input.MousePosition);
+            if (actions.WasPressed(input, lookAction)) BeginMouseDrag(true, input.MousePosition);
+            else if (input.IsButtonPressed(MouseButton.Left) && !World.GetSystem<InterfaceSystem>().IsPointerOverInterface())
+                BeginMouseDrag(false, input.MousePosition);
             return;
         }
-        if (input.IsButtonHeld(dragButton)) DragTo(input.MousePosition);
+        if (dragByLook ? actions.IsHeld(input, lookAction) : input.IsButtonHeld(MouseButton.Left)) DragTo(input.MousePosition);
         else isDragging = false;
     }
 
-    private void BeginMouseDrag(MouseButton button, Vector2 position)
+    private void BeginMouseDrag(bool byLook, Vector2 position)
     {
-        dragButton = button;
+        dragByLook = byLook;
         lastTouchPosition = position;
         dragSpeed = rotationSpeed * SaveManager.GetMouseSensitivity();
         isDragging = true;

@@ -1,6 +1,7 @@
 using DeskDuty.Engine.Physics;
 using DeskDuty.Engine.Ragdoll;
 using DeskDuty.Engine.Scene;
+using DeskDuty.Game.Items;
 
 namespace DeskDuty.Game.PlayerView;
 
@@ -13,11 +14,6 @@ public sealed class HandsCollision : Behaviour
 
     /// <summary>A contact was handled within the last second.</summary>
     public bool IsCoolingDown => Hit;
-
-    /// <summary>Raised with the struck bone's object when a punch lands; the injury mark listens.</summary>
-    public static Action<SceneObject>? BoneStruck;
-
-    static HandsCollision() => Foundation.SingletonResets.Add(static () => BoneStruck = null);
 
     protected override void OnContactBegan(Contact contact) => HandleContact(contact.Other);
 
@@ -34,5 +30,5 @@ public sealed class HandsCollision : Behaviour
 
     public void DisableFlag() => Hit = false;
 
-    private static void MarkInjury(SceneObject boneObject) => BoneStruck?.Invoke(boneObject);
+    private static void MarkInjury(SceneObject boneObject) => boneObject.Get<InjuryObject>()?.ActivateInjury();
 }

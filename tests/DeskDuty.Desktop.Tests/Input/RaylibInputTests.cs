@@ -39,9 +39,9 @@ public sealed class RaylibInputTests
         new RaylibInput(keyboard).FeedKeys(input);
 
         var seen = new List<string>();
-        if (input.IsKeyDown(Key.Space)) seen.Add("down");
+        if (input.IsKeyPressed(Key.Space)) seen.Add("down");
         if (input.IsKeyHeld(Key.Space)) seen.Add("held");
-        if (input.IsKeyUp(Key.Space)) seen.Add("up");
+        if (input.IsKeyReleased(Key.Space)) seen.Add("up");
         Assert.Equal(expected, string.Join("+", seen));
     }
 }

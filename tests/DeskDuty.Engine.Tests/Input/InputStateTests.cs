@@ -12,8 +12,8 @@ public class InputStateTests
         using var world = new World();
         var input = world.Input();
         var seen = new List<string>();
-        void Look() => seen.Add($"{Edge(input.IsButtonDown(MouseButton.Left), input.IsButtonHeld(MouseButton.Left), input.IsButtonUp(MouseButton.Left))}"
-            + $"/{Edge(input.IsKeyDown(Key.Space), input.IsKeyHeld(Key.Space), input.IsKeyUp(Key.Space))}");
+        void Look() => seen.Add($"{Edge(input.IsButtonPressed(MouseButton.Left), input.IsButtonHeld(MouseButton.Left), input.IsButtonReleased(MouseButton.Left))}"
+            + $"/{Edge(input.IsKeyPressed(Key.Space), input.IsKeyHeld(Key.Space), input.IsKeyReleased(Key.Space))}");
 
         input.PressButton(MouseButton.Left);
         input.PressKey(Key.Space);
