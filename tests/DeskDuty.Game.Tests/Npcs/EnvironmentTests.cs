@@ -1,5 +1,6 @@
 using System.Numerics;
 using DeskDuty.Engine;
+using DeskDuty.Engine.Effects;
 using DeskDuty.Engine.Physics;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Npcs;
@@ -65,6 +66,36 @@ public sealed class EnvironmentTests
 
         double hidden = stage.RunUntil(() => !dust.ActiveSelf, 10f);
         Assert.InRange(hidden - firstHit, 4.9, 5.1);
+    }
+
+    [Theory]
+    [InlineData("Head_M", true)]
+    [InlineData("Spine_M", false)]
+    public void A_spray_on_the_head_shuts_the_eyes_of_the_student_at_the_desk_once_for_2_s(string aimedAt, bool shuts)
+    {
+        using var stage = new StudentStage(StudentStage.Students(1));
+        var student = stage.Student(0);
+        stage.UntilReady(student);
+        // Its own blinking stays out of the way.
+        student.anim!.Enabled = false;
+        student.Face!.SetWeight(student.BlinkIndex, 0f);
+        var target = student.Transform.FindDeep(aimedAt)!;
+        var spray = new SceneObject(stage.Game.World, "Spray");
+        var nozzle = target.Position + new Vector3(0f, 0.05f, -0.8f);
+        spray.Transform.Position = nozzle;
+        spray.Transform.Rotation = Angles.LookRotation(target.TransformPoint(new Vector3(0f, 0.1f, 0f)) - nozzle);
+        spray.Add<ParticleEffect>(p => { p.Rate = 80f; p.Speed = 8f; p.Gravity = 0f; p.Spread = 0f; p.SpeedVariation = 0f; p.Lifetime = 1f; p.SendsHitNotices = true; });
+        spray.Add<WaterGunEffect>();
+        float Eyes() => student.Face!.GetWeight(student.BlinkIndex);
+
+        stage.Run(0.4f);
+        Assert.Equal(shuts ? 100f : 0f, Eyes());
+        // However long the spray goes on, the eyes open again 2 s after the first hit.
+        stage.Run(2.2f);
+        Assert.Equal(0f, Eyes(), 1f);
+        spray.SetActive(false);
+        stage.Run(0.2f);
+        Assert.Equal(0f, Eyes());
     }
 
     private static SceneObject Flyer(StudentStage stage, string name, string tag)

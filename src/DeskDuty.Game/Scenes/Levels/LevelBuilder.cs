@@ -73,6 +73,10 @@ public static class LevelBuilder
     private static NPCController StudentFlow(SceneObject obj, StudentTemplate template, List<BodyPart> parts, StudentRig rig)
     {
         obj.Add<PhysicsBody>(b => { b.Motion = BodyMotion.Kinematic; b.Mass = 55f; });
+        // The body capsule ends at the neck, so a jet of water or a thrown thing can reach the head's own collider.
+        float neck = rig.Neck.Position.Y - obj.Transform.Position.Y;
+        rig.BodyCollider.Height = neck;
+        rig.BodyCollider.Center = new Vector3(0f, neck * 0.5f, 0f);
         obj.Add<NavigationAgent>(a => { a.Acceleration = 4f; a.StoppingDistance = 0f; });
         var ragdoll = obj.Add<RagController>();
         var student = obj.Add<NPCController>(s =>
