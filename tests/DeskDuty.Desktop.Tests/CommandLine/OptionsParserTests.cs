@@ -45,22 +45,10 @@ public sealed class OptionsParserTests
         string file = Path.Combine(folder, "taken");
         File.WriteAllText(file, "");
         var args = commandLine.Replace("{folder}", folder).Replace("{file}", file).Split('|');
-        var errors = new StringWriter();
-        var before = Console.Error;
-        Console.SetError(errors);
-        int code;
-        try
-        {
-            code = Program.Main(args);
-        }
-        finally
-        {
-            Console.SetError(before);
-        }
+        var run = ProgramRun.Start(args);
 
-        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(2, code);
-        string line = Assert.Single(lines);
+        Assert.Equal(2, run.Code);
+        string line = Assert.Single(run.ErrorLines);
         Assert.StartsWith("DeskDuty: ", line);
         Assert.Contains(said, line);
         Directory.Delete(folder, recursive: true);

@@ -40,21 +40,10 @@ public sealed class BadPreferenceFileTests : IDisposable
                 break;
         }
 
-        var errors = new StringWriter();
-        var before = Console.Error;
-        Console.SetError(errors);
-        int code;
-        try
-        {
-            code = Program.Main(["--headless", "--frames", "3", "--data-dir", folder]);
-        }
-        finally
-        {
-            Console.SetError(before);
-        }
+        var run = ProgramRun.Start("--headless", "--frames", "3", "--data-dir", folder);
 
-        Assert.Equal(0, code);
-        Assert.Contains(said, Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal(0, run.Code);
+        Assert.Contains(said, Assert.Single(run.ErrorLines));
         var aside = Directory.GetFileSystemEntries(folder, "preferences.json.unreadable-*");
         Assert.Equal(keptAside ? 1 : 0, aside.Length);
         var store = new JsonFilePreferenceStore(FilePath, Log.Silent());

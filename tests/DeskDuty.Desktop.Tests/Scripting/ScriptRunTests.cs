@@ -17,25 +17,11 @@ public sealed class ScriptRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private (int Code, string Output, string Errors) Main(string script, params string[] args)
+    private ProgramRun.Result Main(string script, params string[] args)
     {
         string file = Path.Combine(folder, "play.txt");
         File.WriteAllText(file, script.Replace("{folder}", folder));
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        var (outBefore, errorsBefore) = (Console.Out, Console.Error);
-        Console.SetOut(output);
-        Console.SetError(errors);
-        try
-        {
-            int code = Program.Main(["--headless", "--data-dir", folder, "--script", file, .. args]);
-            return (code, output.ToString(), errors.ToString());
-        }
-        finally
-        {
-            Console.SetOut(outBefore);
-            Console.SetError(errorsBefore);
-        }
+        return ProgramRun.Start(["--headless", "--data-dir", folder, "--script", file, .. args]);
     }
 
     private JsonElement ReadDump(string name) => JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, name))).RootElement;
@@ -113,7 +99,7 @@ public sealed class ScriptRunTests : IDisposable
         var run = Main(script, "--scene", "1", "--dump", end);
 
         Assert.Equal(2, run.Code);
-        Assert.StartsWith(said, Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.StartsWith(said, Assert.Single(run.ErrorLines));
         Assert.False(File.Exists(end), "no snapshot is written after the error");
     }
 
