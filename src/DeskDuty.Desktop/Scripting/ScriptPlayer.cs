@@ -36,13 +36,16 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, TextWrit
         if (IsFinished || QuitRequested) return;
         var input = world.Input();
         if (FinishPending(input)) return;
-        while (next < commands.Count)
+        // A wait on the last line still holds the end of the script.
+        while (world.Clock.GameTime >= waitUntil)
         {
-            if (world.Clock.GameTime < waitUntil) return;
-            var command = commands[next++];
-            if (Run(world, input, command)) return;
+            if (next == commands.Count)
+            {
+                IsFinished = true;
+                return;
+            }
+            if (Run(world, input, commands[next++])) return;
         }
-        IsFinished = true;
     }
 
     // Lets go of what the last command pressed; true while that takes this frame.

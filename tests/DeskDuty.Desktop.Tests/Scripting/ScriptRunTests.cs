@@ -37,12 +37,14 @@ public sealed class ScriptRunTests : IDisposable
             wait 40
             dump {folder}/desk.json
             key F9
-            wait 1
+            wait 2
             quit
+            log not reached
             """, "--scene", "1", "--dump", Path.Combine(folder, "end.json"));
 
         Assert.Equal((0, ""), (run.Code, run.Errors));
         Assert.Matches(@"(?m)^log 1\.0\ds: level started$", run.Output);
+        Assert.DoesNotContain("not reached", run.Output);
 
         var desk = ReadDump("desk.json");
         Assert.Equal(("MainEntrance", 1), (desk.GetProperty("scene").GetProperty("name").GetString(), desk.GetProperty("scene").GetProperty("buildIndex").GetInt32()));
@@ -55,12 +57,14 @@ public sealed class ScriptRunTests : IDisposable
         Assert.Equal("WaitingForTurn", desk.GetProperty("students")[1].GetProperty("state").GetString());
 
         // F9 completed the level: the saved level moved on, and the snapshot at the end says so.
-        Assert.Equal(1, ReadDump("end.json").GetProperty("progress").GetProperty("level").GetInt32());
+        var end = ReadDump("end.json");
+        Assert.Equal(1, end.GetProperty("progress").GetProperty("level").GetInt32());
+        Assert.InRange(end.GetProperty("clock").GetProperty("gameTime").GetDouble(), 43.0, 43.1);
     }
 
     [Theory]
     [InlineData("1", "at 1\nclick Start panel\nwait 40\naim Mia/Head_M", "Mia/Head_M")] // through the view's own look control
-    [InlineData("showcase", "aim Name tag", "Name tag")]                                // a bare camera is turned itself
+    [InlineData("showcase", "aim Name tag\nwait 1", "Name tag")]                       // a bare camera is turned itself
     public void Aim_turns_the_view_so_the_ray_from_its_centre_passes_through_the_named_object(string scene, string script, string target)
     {
         var options = new Options { Headless = true, DataDir = folder, Scene = scene };
@@ -70,6 +74,7 @@ public sealed class ScriptRunTests : IDisposable
         Assert.Equal(0, HeadlessHost.Play(session, options, Log.Silent(), control));
 
         var world = session.World;
+        Assert.True(world.Clock.GameTime >= 1.0, "a wait on the last line holds the end of the run");
         var point = ScenePath.Find(world, target, out _)!.Transform.Position;
         var camera = world.FindObject("Main Camera")?.Get<CameraView>() ?? world.FindFirst<CameraView>()!;
         var display = world.Service<Display>();
