@@ -63,6 +63,33 @@ public sealed class ScriptRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData("F7", "Accepted", "DestinationPoint", 0, 1)]
+    [InlineData("F8", "Rejected", "ExitPoint", 1, 0)]
+    public void A_scripted_decision_sends_the_first_student_off_is_judged_and_calls_up_the_next(string key, string state, string leavingFor, int right, int wrong)
+    {
+        var run = Main($$"""
+            at 1
+            click Start panel
+            wait 16
+            key {{key}}
+            wait 10
+            dump {folder}/next.json
+            quit
+            """, "--scene", "1");
+
+        Assert.Equal((0, ""), (run.Code, run.Errors));
+        var next = ReadDump("next.json");
+        var students = next.GetProperty("students");
+        var first = students[0];
+        Assert.Equal(state, first.GetProperty("state").GetString());
+        Assert.StartsWith(leavingFor, first.GetProperty("waypoint").GetString());
+        // Mia carries a phone, which the first level forbids.
+        Assert.Equal((right, wrong), (next.GetProperty("level").GetProperty("correctCount").GetInt32(), next.GetProperty("level").GetProperty("WrongCount").GetInt32()));
+        Assert.Equal("AwaitingDecision", students[1].GetProperty("state").GetString());
+        Assert.Equal(("WaitingForTurn", "QueuePoint"), (students[2].GetProperty("state").GetString(), students[2].GetProperty("waypoint").GetString()));
+    }
+
+    [Theory]
     [InlineData("1", "at 1\nclick Start panel\nwait 40\naim Mia/Head_M", "Mia/Head_M")] // through the view's own look control
     [InlineData("showcase", "aim Name tag\nwait 1", "Name tag")]                       // a bare camera is turned itself
     public void Aim_turns_the_view_so_the_ray_from_its_centre_passes_through_the_named_object(string scene, string script, string target)
