@@ -71,6 +71,9 @@ public sealed class SoundManager : GenericSingleton<SoundManager>
         {
             _musicEnabled = value;
             _BGAudioSource.Enabled = value;
+            // A source switched off stops; the looping ambience it was given starts again with it,
+            // also when it was given while music was off.
+            if (value && _BGAudioSource.Loop && _BGAudioSource.Clip is not null && !_BGAudioSource.IsPlaying) _BGAudioSource.Play();
         }
     }
 
