@@ -54,6 +54,9 @@ internal sealed class InterfaceRenderer(TextPainter text, Log log)
                 case Text label:
                     DrawText(label, area, color.ToRaylib());
                     break;
+                case VectorIcon icon:
+                    DrawIcon(icon, area, color);
+                    break;
                 case RawImage raw:
                     if (raw.TextureName is not null) ReportUnknownPicture(raw.TextureName);
                     Raylib.DrawRectangleRec(area, color.ToRaylib());
@@ -163,6 +166,52 @@ internal sealed class InterfaceRenderer(TextPainter text, Log log)
             previous = next;
         }
     }
+
+    // The icon's unit square mapped onto the window area (y up in the square, down in the window).
+    private static void DrawIcon(VectorIcon icon, Rectangle area, EngineColor tint)
+    {
+        var strokes = icon.Strokes;
+        float side = MathF.Min(area.Width, area.Height);
+        for (int i = 0; i < strokes.Count; i++)
+        {
+            var stroke = strokes[i];
+            var color = new EngineColor(stroke.Color.R * tint.R, stroke.Color.G * tint.G, stroke.Color.B * tint.B, stroke.Color.A * tint.A).ToRaylib();
+            var a = IconPoint(stroke.A, area);
+            switch (stroke.Kind)
+            {
+                case IconStrokeKind.Circle:
+                    Raylib.DrawCircleV(a, stroke.Size * side, color);
+                    break;
+                case IconStrokeKind.Ring:
+                    float outer = stroke.Size * side, inner = MathF.Max(0f, outer - stroke.B.X * side);
+                    Raylib.DrawRing(a, inner, outer, 0f, 360f, CircleSegments, color);
+                    break;
+                case IconStrokeKind.Box:
+                    var size = new Vector2(stroke.B.X * area.Width, stroke.B.Y * area.Height);
+                    var box = new Rectangle(a.X - size.X * 0.5f, a.Y - size.Y * 0.5f, size.X, size.Y);
+                    if (stroke.Size > 0f) Raylib.DrawRectangleRounded(box, Math.Clamp(stroke.Size, 0f, 0.5f) * 2f, 8, color);
+                    else Raylib.DrawRectangleRec(box, color);
+                    break;
+                case IconStrokeKind.Line:
+                    var b = IconPoint(stroke.B, area);
+                    float thickness = stroke.Size * side;
+                    Raylib.DrawLineEx(a, b, thickness, color);
+                    Raylib.DrawCircleV(a, thickness * 0.5f, color);
+                    Raylib.DrawCircleV(b, thickness * 0.5f, color);
+                    break;
+                case IconStrokeKind.Triangle:
+                    var p1 = IconPoint(stroke.B, area);
+                    var p2 = IconPoint(stroke.C, area);
+                    // Raylib fills triangles wound counter-clockwise on screen.
+                    float cross = (p1.X - a.X) * (p2.Y - a.Y) - (p1.Y - a.Y) * (p2.X - a.X);
+                    if (cross < 0f) Raylib.DrawTriangle(a, p1, p2, color);
+                    else Raylib.DrawTriangle(a, p2, p1, color);
+                    break;
+            }
+        }
+    }
+
+    private static Vector2 IconPoint(Vector2 unit, Rectangle area) => new(area.X + unit.X * area.Width, area.Y + (1f - unit.Y) * area.Height);
 
     private void DrawText(Text label, Rectangle area, RColor color)
     {

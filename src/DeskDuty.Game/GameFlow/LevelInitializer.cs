@@ -27,6 +27,9 @@ public sealed class LevelInitializer : Behaviour, ISnapshotSource
 
     public int totalNPCs;
 
+    /// <summary>The level's title, shown on its start prompt.</summary>
+    public string levelName = "";
+
     public int correctCount;
 
     public int WrongCount;

@@ -33,25 +33,34 @@ public static class HudLayout
         var root = canvasObject.Transform;
         var categories = Enum.GetValues<ItemCategory>();
 
-        // The HUD along the top.
+        // The HUD along the top; the bottom of the screen is the action buttons'.
         var hud = Fill(root, "HUD");
-        var levelGroup = Panel(hud.Transform, "Level label", TopLeft, new Vector2(HudStyle.Margin, -HudStyle.Margin), new Vector2(380f, 132f), HudStyle.Card);
-        var levelText = Label(levelGroup.Transform, "Level", TopLeft, new Vector2(28f, -14f), new Vector2(330f, 60f), "Level 1", HudStyle.HeadingSize, HudStyle.Accent, TextAlignment.Left, bold: true);
-        Label(levelGroup.Transform, "Students caption", TopLeft, new Vector2(28f, -80f), new Vector2(250f, 36f), "STUDENTS LEFT", HudStyle.CaptionSize, HudStyle.SoftInk, TextAlignment.Left, bold: true);
-        var npcCount = Label(levelGroup.Transform, "Students", TopLeft, new Vector2(270f, -72f), new Vector2(90f, 48f), "0", HudStyle.BodySize, HudStyle.Ink, TextAlignment.Right, bold: true);
+        var levelGroup = Panel(hud.Transform, "Level label", TopLeft, new Vector2(HudStyle.Margin, -HudStyle.Margin), new Vector2(400f, 132f), HudStyle.Card);
+        var levelText = Label(levelGroup.Transform, "Level", TopLeft, new Vector2(28f, -14f), new Vector2(344f, 60f), "Level 1", HudStyle.HeadingSize, HudStyle.Accent, TextAlignment.Left, bold: true);
+        HudIcons.Add(levelGroup.Transform, "Students icon", HudIcons.Student, TopLeft, new Vector2(24f, -78f), 40f, HudStyle.SoftInk);
+        Label(levelGroup.Transform, "Students caption", TopLeft, new Vector2(72f, -80f), new Vector2(230f, 36f), "STUDENTS LEFT", HudStyle.CaptionSize, HudStyle.SoftInk, TextAlignment.Left, bold: true);
+        var npcCount = Label(levelGroup.Transform, "Students", TopLeft, new Vector2(300f, -72f), new Vector2(76f, 48f), "0", HudStyle.BodySize, HudStyle.Ink, TextAlignment.Right, bold: true);
 
-        var timer = Node(hud.Transform, "Decision timer", Top, new Vector2(0f, -HudStyle.Margin), new Vector2(720f, 96f));
-        Label(timer.Transform, "Timer caption", TopLeft, Vector2.Zero, new Vector2(720f, 40f), "DECISION TIME", HudStyle.CaptionSize, HudStyle.Ink, TextAlignment.Center, bold: true);
-        var track = Panel(timer.Transform, "Timer track", Bottom, new Vector2(0f, 10f), new Vector2(720f, 36f), HudStyle.Card, ImageShape.RoundedRectangle, 0.5f);
-        var filler = Backdrop(track.Transform, "Timer fill", HudStyle.Accent, 6f, ImageShape.RoundedRectangle, 0.5f);
+        var rulesCard = Panel(hud.Transform, "Rules", TopLeft, new Vector2(HudStyle.Margin, -180f), new Vector2(400f, 150f), HudStyle.Card);
+        Label(rulesCard.Transform, "Rules caption", TopLeft, new Vector2(28f, -12f), new Vector2(344f, 40f), "FORBIDDEN TODAY", HudStyle.CaptionSize, HudStyle.SoftInk, TextAlignment.Left, bold: true);
+        var hudRules = RuleRow(rulesCard.Transform, "Rules row", new Vector2(0f, 16f), new Vector2(370f, 80f), 72f, categories);
+
+        var hint = Button(hud.Transform, "Hint button", TopLeft, new Vector2(HudStyle.Margin, -346f), new Vector2(240f, 84f), HudStyle.Accent, "", HudStyle.BodySize, HudStyle.DarkInk);
+        HudIcons.Add(hint.Transform, "Hint icon", HudIcons.Bulb, new Vector2(0f, 0.5f), new Vector2(22f, 0f), 52f, HudStyle.DarkInk);
+        Label(hint.Transform, "Hint caption", new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(140f, 56f), "HINT", HudStyle.BodySize, HudStyle.DarkInk, TextAlignment.Center, bold: true);
+
+        var timer = Panel(hud.Transform, "Decision timer", Top, new Vector2(0f, -HudStyle.Margin), new Vector2(600f, 104f), HudStyle.Card).Object;
+        HudIcons.Add(timer.Transform, "Timer icon", HudIcons.Clock, new Vector2(0f, 0.5f), new Vector2(22f, 0f), 64f, HudStyle.Accent);
+        Label(timer.Transform, "Timer caption", TopLeft, new Vector2(104f, -10f), new Vector2(470f, 36f), "DECISION TIME", HudStyle.CaptionSize, HudStyle.SoftInk, TextAlignment.Left, bold: true);
+        var track = Panel(timer.Transform, "Timer track", new Vector2(0f, 0f), new Vector2(104f, 20f), new Vector2(470f, 34f), HudStyle.Track, ImageShape.RoundedRectangle, 0.5f);
+        var filler = Backdrop(track.Transform, "Timer fill", HudStyle.Accent, 5f, ImageShape.RoundedRectangle, 0.5f);
         filler.FillMethod = FillMethod.Horizontal;
 
-        var pause = Button(hud.Transform, "Pause button", TopRight, new Vector2(-HudStyle.Margin, -HudStyle.Margin), new Vector2(96f, 96f), HudStyle.Card, "II", HudStyle.HeadingSize, HudStyle.Ink);
+        var pause = Button(hud.Transform, "Pause button", TopRight, new Vector2(-HudStyle.Margin, -HudStyle.Margin), new Vector2(104f, 104f), HudStyle.Card, "", HudStyle.HeadingSize, HudStyle.Ink);
+        HudIcons.Add(pause.Transform, "Pause icon", HudIcons.Pause, Center, Vector2.Zero, 60f, HudStyle.Ink);
 
         var board = BuildBoard(hud.Transform, categories);
         var actionButtons = InteractionBtnController.Build(hud.Transform);
-
-        var hint = Button(hud.Transform, "Hint button", TopLeft, new Vector2(HudStyle.Margin, -188f), new Vector2(240f, 84f), HudStyle.Accent, "HINT", HudStyle.BodySize, HudStyle.DarkInk);
 
         // The find panel: what this student carries, before it flies onto the board.
         var find = Panel(hud.Transform, "Find panel", Center, new Vector2(0f, 180f), new Vector2(780f, 250f), HudStyle.Card);
@@ -70,11 +79,11 @@ public static class HudLayout
         }
         find.Object.SetActive(false);
 
-        var correct = Verdict(root, "Correct decision", HudStyle.Right, "RIGHT DECISION");
-        var wrong = Verdict(root, "Wrong decision", HudStyle.Wrong, "WRONG DECISION");
-        var late = Verdict(root, "Time over", HudStyle.Late, "TIME'S UP");
+        var correct = Verdict(root, "Correct decision", HudStyle.Right, HudIcons.Tick, "RIGHT DECISION");
+        var wrong = Verdict(root, "Wrong decision", HudStyle.Wrong, HudIcons.Cross, "WRONG DECISION");
+        var late = Verdict(root, "Time over", HudStyle.Late, HudIcons.Clock, "TIME'S UP");
 
-        var start = BuildStartPanel(root);
+        var start = BuildStartPanel(root, categories);
         var (pausePanel, resume, restartFromPause, settingsButton) = BuildPausePanel(root);
         var (settingsPanel, settings) = BuildSettingsPanel(root, world.Service<GameLinks>().PrivacyPolicyAddress);
         var (summary, correctCount, wrongCount, next, restartFromSummary) = BuildSummaryPanel(root);
@@ -102,6 +111,8 @@ public static class HudLayout
             u.fillBar = timer;
             u.FindPanel = find.Object;
             u.interactionBtnController = actionButtons;
+            u.levelNameText = start.Name;
+            u.levelRules = [.. start.Rules, .. hudRules];
         });
         start.Button.Clicked.Add(controller.TapClick);
         pause.Clicked.Add(controller.PauseBtnClick);
@@ -120,54 +131,78 @@ public static class HudLayout
 
     private static Board BuildBoard(Transform parent, ItemCategory[] categories)
     {
-        var card = Panel(parent, "Forbidden board", TopRight, new Vector2(-HudStyle.Margin - 112f, -HudStyle.Margin), new Vector2(470f, 250f), HudStyle.Card);
-        Label(card.Transform, "Board title", Top, new Vector2(0f, -14f), new Vector2(430f, 44f), "AT THE DESK", HudStyle.BodySize, HudStyle.Accent, TextAlignment.Center, bold: true);
-        var allowed = Panel(card.Transform, "Allowed", Top, new Vector2(0f, -66f), new Vector2(400f, 64f), HudStyle.Right, ImageShape.RoundedRectangle, 0.5f);
-        Label(allowed.Transform, "Allowed caption", Center, Vector2.Zero, new Vector2(380f, 50f), "ALLOWED IN", HudStyle.BodySize, HudStyle.Ink, TextAlignment.Center, bold: true);
-        var notAllowed = Panel(card.Transform, "Not allowed", Top, new Vector2(0f, -66f), new Vector2(400f, 64f), HudStyle.Wrong, ImageShape.RoundedRectangle, 0.5f);
-        Label(notAllowed.Transform, "Not allowed caption", Center, Vector2.Zero, new Vector2(380f, 50f), "NOT ALLOWED", HudStyle.BodySize, HudStyle.Ink, TextAlignment.Center, bold: true);
-        var things = Node(card.Transform, "Things", Bottom, new Vector2(0f, 22f), new Vector2(440f, IconSize + 8f));
-        things.Add<RowLayout>(r => r.Spacing = 10f);
-        var icons = new SceneObject[categories.Length];
-        var entries = new ProhibitedItemUI[categories.Length];
-        for (int i = 0; i < categories.Length; i++)
-        {
-            icons[i] = CategoryIcons.Build(things.Transform, categories[i], Center, Vector2.Zero, IconSize);
-            icons[i].SetActive(false);
-            entries[i] = new ProhibitedItemUI { prohibitedItem = categories[i], Icon = icons[i] };
-        }
-        allowed.Object.SetActive(false);
-        notAllowed.Object.SetActive(false);
+        var card = Panel(parent, "Forbidden board", TopRight, new Vector2(-HudStyle.Margin - 124f, -HudStyle.Margin), new Vector2(470f, 250f), HudStyle.Card);
+        Label(card.Transform, "Board title", Top, new Vector2(0f, -14f), new Vector2(430f, 44f), "AT THE DESK", HudStyle.CaptionSize, HudStyle.SoftInk, TextAlignment.Center, bold: true);
+        var waiting = Label(card.Transform, "Waiting", Center, new Vector2(0f, -20f), new Vector2(420f, 100f), "Next student on the way", HudStyle.BodySize, HudStyle.SoftInk, TextAlignment.Center).Object;
+        var allowed = Sign(card.Transform, "Allowed", HudStyle.Right, HudIcons.Tick, "ALLOWED IN");
+        var notAllowed = Sign(card.Transform, "Not allowed", HudStyle.Wrong, HudIcons.Cross, "NOT ALLOWED");
+        var entries = RuleRow(card.Transform, "Things", new Vector2(0f, 22f), new Vector2(440f, IconSize + 8f), IconSize, categories);
+        var things = entries[0].Icon.Transform.Parent!.Object;
+        var icons = new SceneObject[entries.Length];
+        for (int i = 0; i < entries.Length; i++) icons[i] = entries[i].Icon;
+        allowed.SetActive(false);
+        notAllowed.SetActive(false);
         things.SetActive(false);
         var handler = card.Object.Add<ProhibitedItemsUIHandler>(h =>
         {
             h.itemUI = entries;
-            h.Allowed = allowed.Object;
-            h.NotAllowed = notAllowed.Object;
+            h.Allowed = allowed;
+            h.NotAllowed = notAllowed;
             h.ThingsContainer = things;
+            h.Waiting = waiting;
         });
         return new Board(handler, icons);
     }
 
-    private static SceneObject Verdict(Transform parent, string name, Color color, string caption)
+    // A verdict pill on the board: a symbol and a word.
+    private static SceneObject Sign(Transform parent, string name, Color color, IconStroke[] symbol, string caption)
     {
-        var panel = Panel(parent, name, Center, new Vector2(0f, 120f), new Vector2(760f, 150f), color, ImageShape.RoundedRectangle, 0.3f);
-        Label(panel.Transform, name + " caption", Center, Vector2.Zero, new Vector2(700f, 90f), caption, HudStyle.TitleSize, HudStyle.Ink, TextAlignment.Center, bold: true);
+        var pill = Panel(parent, name, Top, new Vector2(0f, -62f), new Vector2(410f, 68f), color, ImageShape.RoundedRectangle, 0.5f);
+        HudIcons.Add(pill.Transform, name + " icon", symbol, new Vector2(0f, 0.5f), new Vector2(18f, 0f), 48f, HudStyle.Ink);
+        Label(pill.Transform, name + " caption", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(310f, 52f), caption, HudStyle.BodySize, HudStyle.Ink, TextAlignment.Center, bold: true);
+        return pill.Object;
+    }
+
+    private static SceneObject Verdict(Transform parent, string name, Color color, IconStroke[] symbol, string caption)
+    {
+        var panel = Panel(parent, name, Center, new Vector2(0f, 140f), new Vector2(820f, 170f), color, ImageShape.RoundedRectangle, 0.3f);
+        var badge = Panel(panel.Transform, name + " badge", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(122f, 122f), new Color(0f, 0f, 0f, 0.18f), ImageShape.Circle);
+        HudIcons.Add(badge.Transform, name + " icon", symbol, Center, Vector2.Zero, 92f, HudStyle.Ink);
+        Label(panel.Transform, name + " caption", new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(600f, 90f), caption, HudStyle.TitleSize, HudStyle.Ink, TextAlignment.Center, bold: true);
         panel.Object.SetActive(false);
         return panel.Object;
     }
 
-    private sealed record StartPanel(SceneObject Panel, Text Caption, Button Button);
+    private sealed record StartPanel(SceneObject Panel, Text Caption, Text Name, Button Button, ProhibitedItemUI[] Rules);
 
-    private static StartPanel BuildStartPanel(Transform parent)
+    private static StartPanel BuildStartPanel(Transform parent, ItemCategory[] categories)
     {
         var backdrop = Backdrop(parent, "Start panel", HudStyle.Backdrop);
         var tap = backdrop.Object.Add<Button>();
-        var card = Panel(backdrop.Transform, "Start card", Center, new Vector2(0f, 40f), new Vector2(860f, 420f), HudStyle.Card);
-        var caption = Label(card.Transform, "Start level", Top, new Vector2(0f, -40f), new Vector2(780f, 90f), "LEVEL 1", 84f, HudStyle.Accent, TextAlignment.Center, bold: true);
-        Label(card.Transform, "Start task", Center, new Vector2(0f, 10f), new Vector2(780f, 100f), "Check each student. Stamp Accept or Reject.", HudStyle.BodySize, HudStyle.Ink, TextAlignment.Center);
-        Label(card.Transform, "Start prompt", Bottom, new Vector2(0f, 40f), new Vector2(780f, 50f), "Click or press Space to start", HudStyle.BodySize, HudStyle.SoftInk, TextAlignment.Center, bold: true);
-        return new StartPanel(backdrop.Object, caption, tap);
+        var card = Panel(backdrop.Transform, "Start card", Center, new Vector2(0f, 20f), new Vector2(900f, 600f), HudStyle.Card, ImageShape.RoundedRectangle, 0.08f);
+        Panel(card.Transform, "Start stripe", Top, new Vector2(0f, -20f), new Vector2(180f, 10f), HudStyle.Accent, ImageShape.RoundedRectangle, 0.5f);
+        var caption = Label(card.Transform, "Start level", Top, new Vector2(0f, -44f), new Vector2(820f, 96f), "LEVEL 1", 88f, HudStyle.Accent, TextAlignment.Center, bold: true);
+        var name = Label(card.Transform, "Start level name", Top, new Vector2(0f, -146f), new Vector2(820f, 56f), "", HudStyle.HeadingSize, HudStyle.Ink, TextAlignment.Center, bold: true);
+        Label(card.Transform, "Start rules caption", Top, new Vector2(0f, -230f), new Vector2(820f, 40f), "FORBIDDEN TODAY", HudStyle.CaptionSize, HudStyle.SoftInk, TextAlignment.Center, bold: true);
+        var rules = RuleRow(card.Transform, "Start rules", new Vector2(0f, 216f), new Vector2(820f, 110f), 100f, categories);
+        Label(card.Transform, "Start task", Bottom, new Vector2(0f, 118f), new Vector2(820f, 80f), "Search each student, then stamp ACCEPT or REJECT.", HudStyle.BodySize, HudStyle.Ink, TextAlignment.Center);
+        Label(card.Transform, "Start prompt", Bottom, new Vector2(0f, 36f), new Vector2(820f, 50f), "Click or press Space to start", HudStyle.BodySize, HudStyle.Accent, TextAlignment.Center, bold: true);
+        return new StartPanel(backdrop.Object, caption, name, tap, rules);
+    }
+
+    // A centred row with one icon per category, all hidden until the level's rules show theirs.
+    private static ProhibitedItemUI[] RuleRow(Transform parent, string name, Vector2 fromBottom, Vector2 size, float iconSize, ItemCategory[] categories)
+    {
+        var row = Node(parent, name, Bottom, fromBottom, size);
+        row.Add<RowLayout>(r => r.Spacing = iconSize * 0.16f);
+        var entries = new ProhibitedItemUI[categories.Length];
+        for (int i = 0; i < categories.Length; i++)
+        {
+            var icon = CategoryIcons.Build(row.Transform, categories[i], Center, Vector2.Zero, iconSize);
+            icon.SetActive(false);
+            entries[i] = new ProhibitedItemUI { prohibitedItem = categories[i], Icon = icon };
+        }
+        return entries;
     }
 
     private static (SceneObject Panel, Button Resume, Button Restart, Button Settings) BuildPausePanel(Transform parent)
@@ -220,10 +255,12 @@ public static class HudLayout
         var (panel, card) = AnimatedPanel(parent, "Level complete panel", new Vector2(760f, 620f));
         Label(card, "Summary title", Top, new Vector2(0f, -40f), new Vector2(680f, 80f), "LEVEL COMPLETE", HudStyle.TitleSize, HudStyle.Accent, TextAlignment.Center, bold: true);
         var rightRow = Panel(card, "Right row", Top, new Vector2(0f, -150f), new Vector2(600f, 96f), HudStyle.CardInset);
-        Label(rightRow.Transform, "Right caption", new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(420f, 60f), "RIGHT DECISIONS", HudStyle.BodySize, HudStyle.Right, TextAlignment.Left, bold: true);
+        HudIcons.Add(rightRow.Transform, "Right icon", HudIcons.Tick, new Vector2(0f, 0.5f), new Vector2(24f, 0f), 56f, HudStyle.Right);
+        Label(rightRow.Transform, "Right caption", new Vector2(0f, 0.5f), new Vector2(96f, 0f), new Vector2(360f, 60f), "RIGHT DECISIONS", HudStyle.BodySize, HudStyle.Ink, TextAlignment.Left, bold: true);
         var right = Label(rightRow.Transform, "Right count", new Vector2(1f, 0.5f), new Vector2(-32f, 0f), new Vector2(120f, 70f), "0", HudStyle.TitleSize, HudStyle.Ink, TextAlignment.Right, bold: true);
         var wrongRow = Panel(card, "Wrong row", Top, new Vector2(0f, -266f), new Vector2(600f, 96f), HudStyle.CardInset);
-        Label(wrongRow.Transform, "Wrong caption", new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(420f, 60f), "WRONG DECISIONS", HudStyle.BodySize, HudStyle.Wrong, TextAlignment.Left, bold: true);
+        HudIcons.Add(wrongRow.Transform, "Wrong icon", HudIcons.Cross, new Vector2(0f, 0.5f), new Vector2(24f, 0f), 56f, HudStyle.Wrong);
+        Label(wrongRow.Transform, "Wrong caption", new Vector2(0f, 0.5f), new Vector2(96f, 0f), new Vector2(360f, 60f), "WRONG DECISIONS", HudStyle.BodySize, HudStyle.Ink, TextAlignment.Left, bold: true);
         var wrong = Label(wrongRow.Transform, "Wrong count", new Vector2(1f, 0.5f), new Vector2(-32f, 0f), new Vector2(120f, 70f), "0", HudStyle.TitleSize, HudStyle.Ink, TextAlignment.Right, bold: true);
         var next = Button(card, "Next button", Bottom, new Vector2(0f, 150f), new Vector2(440f, 96f), HudStyle.Right, "NEXT LEVEL", HudStyle.HeadingSize, HudStyle.Ink);
         var restart = Button(card, "Replay button", Bottom, new Vector2(0f, 36f), new Vector2(440f, 90f), HudStyle.QuietButton, "PLAY AGAIN", HudStyle.HeadingSize, HudStyle.Ink);
@@ -234,7 +271,7 @@ public static class HudLayout
     private static (SceneObject Panel, Transform Card) AnimatedPanel(Transform parent, string name, Vector2 size)
     {
         var backdrop = Backdrop(parent, name, HudStyle.Backdrop);
-        var card = Panel(backdrop.Transform, name + " card", Center, Vector2.Zero, size, HudStyle.Card, ImageShape.RoundedRectangle, 0.08f);
+        var card = Panel(backdrop.Transform, name + " card", Center, Vector2.Zero, size, HudStyle.SolidCard, ImageShape.RoundedRectangle, 0.08f);
         backdrop.Object.Add<UIPanelAnimation>(a => a.animatableObject = card.Transform);
         backdrop.Object.SetActive(false);
         return (backdrop.Object, card.Transform);

@@ -6,6 +6,7 @@ namespace DeskDuty.Game.Interface;
 public static class HudStyle
 {
     public static readonly Color Card = Color.FromBytes(20, 32, 58, 235);
+    public static readonly Color SolidCard = Color.FromBytes(20, 32, 58);
     public static readonly Color CardEdge = Color.FromBytes(250, 196, 46);
     public static readonly Color CardInset = Color.FromBytes(12, 20, 40, 235);
     public static readonly Color Backdrop = Color.FromBytes(6, 10, 22, 170);

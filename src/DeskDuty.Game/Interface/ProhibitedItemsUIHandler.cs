@@ -18,6 +18,9 @@ public sealed class ProhibitedItemsUIHandler : Behaviour
 
     public SceneObject ThingsContainer = null!;
 
+    /// <summary>Shown while nobody has stepped up to the desk yet.</summary>
+    public SceneObject? Waiting;
+
     public void Activate()
     {
         var level = LevelController._instance?.currentLevel;
@@ -36,7 +39,17 @@ public sealed class ProhibitedItemsUIHandler : Behaviour
         SetShown(Allowed, present && !carries);
         SetShown(NotAllowed, carries);
         SetShown(ThingsContainer, carries);
+        SetShown(Waiting, !present);
         Activate();
+    }
+
+    /// <summary>Back to waiting: the next student is on the way and nothing is known of it yet.</summary>
+    public void Clear()
+    {
+        SetShown(Allowed, false);
+        SetShown(NotAllowed, false);
+        SetShown(ThingsContainer, false);
+        SetShown(Waiting, true);
     }
 
     private static void SetShown(SceneObject? obj, bool shown)

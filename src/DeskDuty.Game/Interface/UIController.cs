@@ -25,6 +25,12 @@ public sealed class UIController : GenericSingleton<UIController>
     public const float FindHoldSeconds = 0.6f;
     public const float FindFlightSeconds = 0.6f;
 
+    /// <summary>How small the find panel gets as it lands on the board.</summary>
+    public const float FindLandingScale = 0.5f;
+
+    /// <summary>Below this share of the decision time the timer bar turns red.</summary>
+    public const float LowTimeShare = 0.2f;
+
     public SceneObject CorrectDecision = null!;
     public SceneObject WrongDecision = null!;
     public SceneObject TimeOver = null!;
@@ -75,6 +81,14 @@ public sealed class UIController : GenericSingleton<UIController>
     /// <summary>True while the find visualisation runs.</summary>
     public bool IsVisualizing;
 
+    /// <summary>The level's title on the start prompt.</summary>
+    public Text? levelNameText;
+
+    /// <summary>Icons that show the level's forbidden categories (on the start prompt and the HUD).</summary>
+    public ProhibitedItemUI[] levelRules = [];
+
+    private bool rulesShown;
+
     private Vector3 FindInitPos;
     private readonly HashSet<Transform> usedHints = new();
     private readonly HashSet<ILevelItem> usedObjects = new();
@@ -94,6 +108,9 @@ public sealed class UIController : GenericSingleton<UIController>
 
     protected override void OnFrameStep()
     {
+        // The level is built during the scene's first run; its rules show once it exists.
+        if (!rulesShown) ShowLevelRules();
+        if (fillerImage.IsAlive()) fillerImage.Color = fillerImage.FillAmount < LowTimeShare ? HudStyle.Wrong : HudStyle.Accent;
         var input = World.Input();
         if (input.IsKeyPressed(Key.Escape)) EscapePressed();
         else if (MainMenuPanel.IsAlive() && MainMenuPanel.ActiveInHierarchy && (input.IsKeyPressed(Key.Space) || input.IsKeyPressed(Key.Enter))) TapClick();
@@ -164,9 +181,21 @@ public sealed class UIController : GenericSingleton<UIController>
         if (game.IsAlive()) game.OnLevelStart?.Invoke();
     }
 
+    /// <summary>Shows the level's title and forbidden categories on the start prompt and the HUD.</summary>
+    public void ShowLevelRules()
+    {
+        var level = CurrentLevel();
+        if (level is null) return;
+        rulesShown = true;
+        if (levelNameText.IsAlive()) levelNameText.Value = level.levelName;
+        foreach (var entry in levelRules) SetShown(entry.Icon, level.prohibitedItems.Contains(entry.prohibitedItem));
+    }
+
     public void DisableIcons()
     {
         foreach (var slot in ProhibitedItemsIcon) SetShown(slot.IconFinal, false);
+        // The board spoke of the student who just left.
+        if (prohibitedItemsHandler.IsAlive()) prohibitedItemsHandler.Clear();
     }
 
     public ProhibitedItemHUD? GetHintIcon(ItemCategory category)
@@ -233,8 +262,17 @@ public sealed class UIController : GenericSingleton<UIController>
             return;
         }
         OnDecisionReaction?.Invoke();
+        ShowStudentsLeft();
         if (IsTimeOver) StartRoutine(TimeOverRoutine());
         else StartRoutine(DecisionRoutine(student));
+    }
+
+    // The count starts at the level's students and goes down as each one is decided.
+    private void ShowStudentsLeft()
+    {
+        var queue = NPCHandler._instance;
+        if (!npcCount.IsAlive() || !queue.IsAlive()) return;
+        npcCount.Value = Count(Math.Max(0, queue.currentNPCs.Count - judged.Count));
     }
 
     public void DecisionMadeCallTutorial() => NextStudentOrLevelEnd();
@@ -324,7 +362,10 @@ public sealed class UIController : GenericSingleton<UIController>
             FindLanded(list);
             yield break;
         }
-        Tweening.Move(FindPanel.Transform, board.Transform.Position, FindFlightSeconds).WhenDone(() => FindLanded(list));
+        // The panel's pivot is its centre: it lands on the board's centre, shrinking to the board's size.
+        var target = board.Get<ScreenRect>()?.GetScreenRect().Center ?? new Vector2(board.Transform.Position.X, board.Transform.Position.Y);
+        Tweening.Scale(FindPanel.Transform, FindLandingScale, FindFlightSeconds);
+        Tweening.Move(FindPanel.Transform, new Vector3(target, FindPanel.Transform.Position.Z), FindFlightSeconds).WhenDone(() => FindLanded(list));
     }
 
     private void FindLanded(List<ItemCategory> list)
@@ -333,7 +374,11 @@ public sealed class UIController : GenericSingleton<UIController>
         SetShown(BoardObject(), true);
         SetShown(FindPanel, false);
         foreach (var slot in ProhibitedItemsIcon) SetShown(slot.IconFinal, list.Contains(slot.prohibitedItem));
-        if (FindPanel.IsAlive()) FindPanel.Transform.Position = FindInitPos;
+        if (FindPanel.IsAlive())
+        {
+            FindPanel.Transform.Position = FindInitPos;
+            FindPanel.Transform.LocalScale = Vector3.One;
+        }
         SetShown(fillBar, true);
         IsVisualizing = false;
     }

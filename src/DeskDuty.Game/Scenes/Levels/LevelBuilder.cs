@@ -37,6 +37,7 @@ public static class LevelBuilder
             l.prohibitedItems = new List<Items.ItemCategory>(level.ProhibitedItems);
             l.totalNPCs = level.Students.Count;
             l.hintObjects = hints;
+            l.levelName = level.Name;
         });
     }
 
