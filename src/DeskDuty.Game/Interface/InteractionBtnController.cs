@@ -252,6 +252,8 @@ public sealed class InteractionBtnController : Behaviour
     public void WearCall()
     {
         Player?.WearItem();
+        // The item is on the student now; a hand left in its holding pose would hold nothing.
+        RemovePickedItem();
         PlayThrowFeedback();
         DisableWearBtn();
     }

@@ -22,7 +22,7 @@ public sealed class CameraPan : Behaviour, IViewAim
     /// <summary>Degrees per pixel of drag.</summary>
     public float rotationSpeed = 0.12f;
 
-    public float minXRotation = -8f;
+    public float minXRotation = -20f;
     public float maxXRotation = 55f;
     public float minYRotation = -70f;
     public float maxYRotation = 70f;

@@ -41,7 +41,7 @@ public sealed class CameraRaycastDetector : GenericSingleton<CameraRaycastDetect
         var origin = Transform.Position;
         var forward = Transform.Forward;
         var direction = forward.Length() > 0.00001f ? Vector3.Normalize(forward) : Vector3.Zero;
-        var focus = World.Physics().CastRay(origin, direction, rayLength, out var hit, mask) ? FirstInteraction(hit.HitObject) : null;
+        var focus = Cast(origin, direction, out var hit);
         Focused = focus;
         if (focus is not null)
         {
@@ -54,7 +54,50 @@ public sealed class CameraRaycastDetector : GenericSingleton<CameraRaycastDetect
         LoseFocus();
     }
 
-    private static IObjectInteraction? FirstInteraction(SceneObject obj) => obj.Get<IObjectInteraction>();
+    /// <summary>How many colliders of one student the ray may look through to find an item it carries.</summary>
+    public const int MaxLookThrough = 4;
+
+    // What the ray rests on. A student's body and head volumes enclose the items and body parts on
+    // them, so when the ray meets a student it looks on through that student's own colliders for a
+    // carried item, else a body part; the student answers when there is neither.
+    private IObjectInteraction? Cast(Vector3 origin, Vector3 direction, out RayHit hit)
+    {
+        var physics = World.Physics();
+        hit = default;
+        if (!physics.CastRay(origin, direction, rayLength, out hit, mask)) return null;
+        var first = FirstInteraction(hit);
+        if (first is null or InteractableItem) return first;
+        var carrier = hit.Collider.Transform.Root;
+        var through = hit.Collider.Transform;
+        IObjectInteraction? part = first is BodyPart ? first : null;
+        var partHit = hit;
+        for (int i = 1; i < MaxLookThrough; i++)
+        {
+            if (!physics.CastRay(origin, direction, rayLength, out var behind, mask, passThroughChainOf: through)) break;
+            if (behind.Collider.Transform.Root != carrier) break;
+            var found = FirstInteraction(behind);
+            if (found is InteractableItem carried)
+            {
+                hit = behind;
+                return carried;
+            }
+            if (part is null && found is BodyPart)
+            {
+                part = found;
+                partHit = behind;
+            }
+            through = behind.Collider.Transform;
+        }
+        // A body part says more than the whole student: the wear button needs to know where.
+        if (part is null) return first;
+        hit = partHit;
+        return part;
+    }
+
+    // Items ride on the body (or the bone) that carries them, so the collider's own object speaks
+    // first; the body's object answers for colliders that have no interaction of their own.
+    private static IObjectInteraction? FirstInteraction(in RayHit hit) =>
+        hit.Collider.Object.Get<IObjectInteraction>() ?? hit.HitObject.Get<IObjectInteraction>();
 
     private void LoseFocus()
     {

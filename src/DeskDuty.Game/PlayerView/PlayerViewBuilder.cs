@@ -43,34 +43,20 @@ public static class PlayerViewBuilder
         var hands = BuildHands(camera);
         var held = BuildHeldItems(hands);
         view.Add<PlayerObjectInteraction>(p => p.itemsInInventory = held);
+        view.Add<PlayerSnapshot>();
         return view;
     }
-
-    /// <summary>The largest side of a held item in the hand; a skateboard or an umbrella is shown shortened.</summary>
-    public const float HeldItemMaxSize = 0.22f;
 
     /// <summary>One held item per kind a student can carry, in the right hand's grip, hidden until picked.</summary>
     public static List<InteractableItem> BuildHeldItems(HandsController hands)
     {
         var grip = GripOf(hands);
-        int layer = grip.Object.Layer;
         var held = new List<InteractableItem>();
         foreach (var kind in ItemKinds.All)
         {
-            var obj = new SceneObject(grip.Object.World, "Held " + kind.Name, grip);
-            obj.Layer = layer;
-            float largest = MathF.Max(kind.Size.X, MathF.Max(kind.Size.Y, kind.Size.Z));
-            var size = largest > HeldItemMaxSize ? kind.Size * (HeldItemMaxSize / largest) : kind.Size;
-            SetBuilder.Mesh(obj, kind.Shape, Vector3.Zero, size, kind.Color);
-            obj.Add<Outline>(o => o.Enabled = false);
-            held.Add(obj.Add<WearableItem>(w =>
-            {
-                w.interactableItem = kind.Record;
-                w.itemCategory = kind.Category;
-                w.partType = kind.Fits[0];
-                w.IsUsable = false;
-            }));
-            obj.SetActive(false);
+            var item = ItemBuilder.Held<WearableItem>(grip, kind.Record, kind.Category, w => w.partType = kind.Fits[0]);
+            SetLayer(item.Object, grip.Object.Layer);
+            held.Add(item);
         }
         return held;
     }

@@ -27,10 +27,10 @@ public sealed class CameraPanTests : IDisposable
     [Theory]
     [InlineData(100f, 0f, 0f, 12f)]       // right turns right
     [InlineData(0f, -100f, 12f, 0f)]      // down looks down
-    [InlineData(0f, 1000f, -8f, 0f)]      // up stops at the upper limit
+    [InlineData(0f, 1000f, -20f, 0f)]      // up stops at the upper limit
     [InlineData(0f, -1000f, 55f, 0f)]     // down stops at the lower limit
     [InlineData(-2000f, 0f, 0f, -70f)]    // left stops at the left limit
-    [InlineData(2000f, 2000f, -8f, 70f)]
+    [InlineData(2000f, 2000f, -20f, 70f)]
     public void A_drag_turns_the_view_by_its_pixels_and_stops_exactly_at_the_limits_and_turning_back_moves_at_once(float dx, float dy, float pitch, float yaw)
     {
         rig.MouseDrag(Middle, new Vector2(dx, dy));
@@ -119,9 +119,9 @@ public sealed class CameraPanTests : IDisposable
         rig.Step();
 
         Assert.True(rig.Pan.ControlsEnable);
-        AssertView(-8f, 0f);
+        AssertView(-20f, 0f);
         rig.MouseDrag(Middle, new Vector2(50f, 0f));
-        AssertView(-8f, 6f);
+        AssertView(-20f, 6f);
     }
 
     [Fact]
@@ -133,6 +133,6 @@ public sealed class CameraPanTests : IDisposable
         Assert.True(Vector3.Distance(forward, rig.View.Transform.Forward) < 1e-4f);
 
         rig.Pan.AimAt(PlayerRig.Eye + new Vector3(0f, 5f, 0.1f));
-        Assert.Equal(-8f, rig.Pan.ViewAngles.X, 3);
+        Assert.Equal(-20f, rig.Pan.ViewAngles.X, 3);
     }
 }

@@ -312,4 +312,29 @@ public sealed class ItemHandlingTests : IDisposable
         play.Run(0.3f);
         Assert.False(play.Handler.CanBePunched);
     }
+
+    [Fact]
+    public void The_aim_finds_an_item_or_a_body_part_inside_the_student_s_body_volume_before_the_student()
+    {
+        play.Student.Object.Add<Engine.Physics.PhysicsBody>(b => b.Motion = Engine.Physics.BodyMotion.Kinematic);
+        play.Student.Object.Add<Engine.Physics.CapsuleShapeCollider>(c => { c.Radius = 0.3f; c.Height = 1.8f; c.Center = new Vector3(0f, 0.9f, 0f); });
+        play.Student.Object.Add<NPCInteraction>(n => n.controller = play.Student);
+        var kind = play.Kind("Sunglasses");
+        var face = HandlingWorld.Eye + new Vector3(0f, 0.3f, 1.75f);
+        var glasses = play.DeskItem<WearableItem>(kind, face);
+        play.Part(BodyPartType.Face, face, glasses);
+        var chest = play.Part(BodyPartType.Body, HandlingWorld.Eye + new Vector3(0f, -0.1f, 1.8f));
+        play.Run(0.1f);
+
+        play.Aim(glasses);
+        Assert.Same(glasses, play.Detector.Focused);
+        Assert.True(play.Buttons.PickEnabled);
+
+        play.Aim(chest);
+        Assert.Same(chest, play.Detector.Focused);
+
+        play.Pan.AimAt(play.Student.Transform.Position + new Vector3(0.2f, 0.5f, 0f));
+        play.Frame();
+        Assert.IsType<NPCInteraction>(play.Detector.Focused);
+    }
 }
