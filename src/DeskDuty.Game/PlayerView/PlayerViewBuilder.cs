@@ -47,18 +47,32 @@ public static class PlayerViewBuilder
         return view;
     }
 
-    /// <summary>One held item per kind a student can carry, in the right hand's grip, hidden until picked.</summary>
+    /// <summary>The largest side of a held item in the hand; a skateboard or an umbrella is shown shortened.</summary>
+    public const float HeldItemMaxSize = 0.22f;
+
+    /// <summary>One held item per kind a student can carry and per desk tool, in the right hand's grip, hidden until picked.</summary>
     public static List<InteractableItem> BuildHeldItems(HandsController hands)
     {
         var grip = GripOf(hands);
+        int layer = grip.Object.Layer;
         var held = new List<InteractableItem>();
         foreach (var kind in ItemKinds.All)
+            held.Add(Held<WearableItem>(grip, kind.Record, kind.Category, layer, w => w.partType = kind.Fits[0]));
+        foreach (var tool in DeskToolKinds.All)
         {
-            var item = ItemBuilder.Held<WearableItem>(grip, kind.Record, kind.Category, w => w.partType = kind.Fits[0]);
-            SetLayer(item.Object, grip.Object.Layer);
-            held.Add(item);
+            if (tool == ItemKinds.Jetpack.Record) continue;
+            held.Add(Held<InteractableItem>(grip, tool, tool == DeskToolKinds.WaterGun ? ItemCategory.WaterGun : ItemCategory.UsuableItem, layer, null));
         }
         return held;
+    }
+
+    private static T Held<T>(Transform grip, InteractableItemSO kind, ItemCategory category, int layer, Action<T>? configure) where T : InteractableItem, new()
+    {
+        var size = ItemModels.Of(kind.itemName).BoundsSize;
+        float largest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        var item = ItemBuilder.Held(grip, kind, category, largest > HeldItemMaxSize ? HeldItemMaxSize / largest : 1f, configure);
+        SetLayer(item.Object, layer);
+        return item;
     }
 
     /// <summary>The hands under <paramref name="camera"/>, out of view until an action brings them in.</summary>
@@ -162,17 +176,6 @@ public static class PlayerViewBuilder
         for (int i = 0; i < root.Transform.ChildCount; i++) SetLayer(root.Transform.GetChild(i).Object, layer);
     }
 
-    /// <summary>The layer with this name, naming the first free one above the built-in layers when there is none yet.</summary>
-    public static int LayerNamed(World world, string name)
-    {
-        int index = world.Layers.IndexOf(name);
-        if (index >= 0) return index;
-        for (int i = 8; i < 32; i++)
-        {
-            if (world.Layers.NameOf(i) is not null) continue;
-            world.Layers.Name(i, name);
-            return i;
-        }
-        throw new InvalidOperationException("Every layer has a name; there is none left for " + name + ".");
-    }
+    /// <summary>The layer with this name, naming a free one when there is none yet.</summary>
+    public static int LayerNamed(World world, string name) => world.Layers.Define(name);
 }

@@ -61,9 +61,10 @@ public static class ItemBuilder
     /// The held item of a kind, for the hands: its model turned to point where the player looks,
     /// outlined, and inactive until the kind is picked.
     /// </summary>
-    public static T Held<T>(Transform hands, InteractableItemSO kind, ItemCategory category, Action<T>? configure = null) where T : InteractableItem, new()
+    public static T Held<T>(Transform hands, InteractableItemSO kind, ItemCategory category, float scale = 1f, Action<T>? configure = null) where T : InteractableItem, new()
     {
         var holder = new SceneObject(hands.Object.World, kind.itemName + " (held)", hands);
+        holder.Transform.LocalScale = new Vector3(scale);
         ItemModels.Of(kind.itemName).BuildHeld(holder);
         holder.Add<Outline>(o => o.Enabled = false);
         var item = holder.Add<T>(i =>
