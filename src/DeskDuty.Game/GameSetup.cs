@@ -14,6 +14,7 @@ public static class GameSetup
         SingletonResets.ResetAll();
         var world = new World(new WorldOptions { Seed = seed, Log = log, Preferences = preferences });
         GameScenes.Register(world);
+        GameLayers.Define(world);
         // Lives across every scene, so a snapshot of any of them tells the saved progress.
         var progress = new SceneObject(world, "Saved Progress");
         progress.Add<ProgressSnapshot>();

@@ -113,6 +113,7 @@ public static class WindowHost
             input.Feed(keys, height, pointer: !control.HasScript);
             if (keys.IsKeyPressed(Key.F11) || (keys.IsKeyPressed(Key.Enter) && (keys.IsKeyHeld(Key.LeftAlt) || keys.IsKeyHeld(Key.RightAlt))))
                 Raylib.ToggleBorderlessWindowed();
+            if (keys.IsKeyPressed(Key.F3)) renderer.ShowDebugView = !renderer.ShowDebugView;
             var status = control.BeforeStep(session);
             if (status == ScriptStatus.Failed) return control.End(session, log, 0);
             if (status == ScriptStatus.Quit) last = true;

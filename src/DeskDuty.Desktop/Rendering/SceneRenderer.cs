@@ -43,6 +43,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame (primitives, outlines, face features), for the frame report.</summary>
     public int DrawnMeshes { get; private set; }
 
+    /// <summary>Draws colliders, triggers and the navigation grid over the scene (F3 in the window).</summary>
+    public bool ShowDebugView { get; set; }
+
+    private readonly DebugView debugView = new();
+    private readonly DebugDrawer debugDrawer = new();
+
     /// <summary>Particles drawn in the last frame.</summary>
     public int DrawnParticles { get; private set; }
 
@@ -56,11 +62,11 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground((camera?.Background ?? NoCameraBackground).ToRaylib());
         DrawnMeshes = 0;
         DrawnParticles = 0;
-        if (camera is not null) DrawWorld(camera);
+        if (camera is not null) DrawWorld(camera, world);
         interfaceRenderer.Draw(world);
     }
 
-    private void DrawWorld(CameraView view)
+    private void DrawWorld(CameraView view, World world)
     {
         var eye = view.Object.Transform;
         var position = eye.Position;
@@ -92,6 +98,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(Handedness.CullDefault);
         DrawnParticles = particles.Draw(contents.Effects, camera);
         DrawLabels(eye.Right, eye.Up);
+        if (ShowDebugView) debugView.Draw(world, debugDrawer);
         Raylib.EndMode3D();
     }
 

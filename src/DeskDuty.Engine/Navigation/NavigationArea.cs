@@ -60,6 +60,19 @@ public sealed class NavigationArea : Component
         return MathF.Abs(point.X - centre.X) <= half.X && MathF.Abs(point.Z - centre.Z) <= half.Y;
     }
 
+    internal int Columns => columns;
+
+    internal int Rows => rows;
+
+    internal float BuiltCellSize => cellSize;
+
+    /// <summary>The centre of a cell on the floor, and whether an agent may stand there; for the debug view.</summary>
+    internal Vector3 CellCentre(int column, int row, out bool isWalkable)
+    {
+        isWalkable = walkable[row * columns + column];
+        return new Vector3(origin.X + (column + 0.5f) * cellSize, floorY, origin.Y + (row + 0.5f) * cellSize);
+    }
+
     /// <summary>Whether an agent may stand at this point.</summary>
     public bool IsWalkable(Vector3 point)
     {

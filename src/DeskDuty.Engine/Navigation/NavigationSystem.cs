@@ -17,6 +17,8 @@ public sealed class NavigationSystem : WorldSystem
         return areas.Count > 0 ? areas[0] : null;
     }
 
+    internal IReadOnlyList<NavigationArea> Areas => areas;
+
     internal void AddArea(NavigationArea area)
     {
         if (!areas.Contains(area)) areas.Add(area);

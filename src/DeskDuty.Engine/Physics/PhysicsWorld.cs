@@ -40,6 +40,8 @@ public sealed class PhysicsWorld : WorldSystem
     private int rayMask;
     private bool rayIncludesTriggers;
     private Transform? rayPassThrough;
+    private readonly HashSet<Collider> rayPassed = new();
+    private CollisionFilter? filter;
     private bool dispatching;
 
     public PhysicsWorld()
@@ -62,6 +64,19 @@ public sealed class PhysicsWorld : WorldSystem
         set => jitter.Gravity = value;
     }
 
+    /// <summary>Which layers pass through each other, and the short-lived exceptions between one body and one object.</summary>
+    public CollisionFilter Filter => filter ??= new CollisionFilter(World.Layers);
+
+    /// <summary>
+    /// Lets <paramref name="body"/> pass through every collider under <paramref name="other"/>
+    /// for <paramref name="seconds"/> of game time, so a thrown thing clears the hand that threw it.
+    /// </summary>
+    public void IgnoreCollisionsFor(PhysicsBody body, Transform other, float seconds) =>
+        Filter.IgnoreFor(body, other, World.Clock.GameTime + seconds);
+
+    /// <summary>Most hits <see cref="CastRayAll"/> reports along one ray.</summary>
+    public const int MaxRayHits = 64;
+
     /// <summary>What the steps have cost; notices to behaviours are not counted.</summary>
     public PhysicsTimings Timings { get; } = new();
 
@@ -70,6 +85,14 @@ public sealed class PhysicsWorld : WorldSystem
 
     /// <summary>A fresh group number for bodies that must not collide with each other.</summary>
     internal int NewCollisionGroup() => nextCollisionGroup++;
+
+    /// <summary>Every collider in the simulation, on a body or standing alone, for the debug view; <paramref name="results"/> is cleared first.</summary>
+    public void CollectColliders(List<Collider> results)
+    {
+        results.Clear();
+        for (int i = 0; i < bodies.Count; i++) results.AddRange(bodies[i].Colliders);
+        results.AddRange(staticColliders);
+    }
 
     /// <summary>Bodies in the simulation, for diagnostics and benchmarks.</summary>
     public int BodyCount => bodies.Count + staticColliders.Count;
@@ -99,10 +122,30 @@ public sealed class PhysicsWorld : WorldSystem
         return true;
     }
 
+    /// <summary>
+    /// Casts a ray like <see cref="CastRay"/> but reports every collider it passes through, nearest
+    /// first, into <paramref name="hits"/> (cleared first); returns how many there are.
+    /// </summary>
+    public int CastRayAll(Vector3 origin, Vector3 direction, float maxDistance, List<RayHit> hits,
+        int layerMask = LayerTable.Everything, bool includeTriggers = true, Transform? passThroughChainOf = null)
+    {
+        hits.Clear();
+        rayPassed.Clear();
+        // Each cast finds the nearest collider not yet reported, so the list comes out in order.
+        while (hits.Count < MaxRayHits && CastRay(origin, direction, maxDistance, out var hit, layerMask, includeTriggers, passThroughChainOf))
+        {
+            hits.Add(hit);
+            rayPassed.Add(hit.Collider);
+        }
+        rayPassed.Clear();
+        return hits.Count;
+    }
+
     private bool AcceptsForRay(IDynamicTreeProxy proxy)
     {
         if (proxy is not ColliderShape shape) return false;
         var collider = shape.Collider;
+        if (rayPassed.Count > 0 && rayPassed.Contains(collider)) return false;
         if (!rayIncludesTriggers && collider.IsTrigger) return false;
         if ((rayMask & (1 << collider.Object.Layer)) == 0) return false;
         return rayPassThrough is null || !rayPassThrough.IsUnder(collider.Transform);
@@ -113,6 +156,7 @@ public sealed class PhysicsWorld : WorldSystem
     protected internal override void PhysicsStep(float stepSeconds)
     {
         long started = Stopwatch.GetTimestamp();
+        filter?.Expire(World.Clock.GameTime);
         ResolvePending();
         LeadBodies(stepSeconds);
         FollowMovedStatics(stepSeconds);
@@ -395,6 +439,7 @@ public sealed class PhysicsWorld : WorldSystem
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
         if (bodyA == bodyB) return false;
+        if (filter is not null && !filter.Allows(a.Collider, b.Collider)) return false;
         bool staticA = bodyA.MotionType == MotionType.Static;
         bool staticB = bodyB.MotionType == MotionType.Static;
         if (staticA && staticB) return false;

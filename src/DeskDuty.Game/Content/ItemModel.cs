@@ -76,6 +76,7 @@ public sealed class ItemModel
     public Template CopyTemplate(ItemType type, ObjectWeight weight) => new(Name + " copy", copy =>
     {
         copy.Tag = DummyInteractableObject.HitTag;
+        copy.Layer = copy.World.Layers.Define(GameLayers.Copies);
         Build(copy);
         copy.Add<BoxShapeCollider>(c => { c.Size = Vector3.Max(BoundsSize, new Vector3(0.02f)); c.Center = BoundsCenter; });
         copy.Add<PhysicsBody>(b => b.Mass = weight == ObjectWeight.Heavy ? 1.0f : 0.25f);

@@ -25,6 +25,9 @@ public sealed class DummyInteractableObject : Behaviour
     public const float MoveToPositionSeconds = 0.2f;
     public const float HitCooldownSeconds = 1.0f;
 
+    /// <summary>How long a thrown copy passes through whatever threw it, so it leaves the hand cleanly.</summary>
+    public const float ThrowerGraceSeconds = 0.3f;
+
     /// <summary>Below this height, or farther than <see cref="SetRadius"/> from the desk, a copy has left the set.</summary>
     public const float SetFloor = -3f;
     public const float SetRadius = 60f;
@@ -69,8 +72,10 @@ public sealed class DummyInteractableObject : Behaviour
 
     protected override void OnCreated() => rigidbody ??= Object.Get<PhysicsBody>();
 
+    /// <summary>Throws the copy along its own forward; it passes through <paramref name="origin"/> (the thrower) for a moment.</summary>
     public void AddThrowForce(Transform origin)
     {
+        if (rigidbody is not null) World.Physics().IgnoreCollisionsFor(rigidbody, origin, ThrowerGraceSeconds);
         rigidbody?.ApplyForce(Transform.Forward * forceAmount * 2f, PushMode.Impulse);
         AddThrowTorque(origin);
     }

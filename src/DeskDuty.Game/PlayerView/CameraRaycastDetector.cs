@@ -16,7 +16,7 @@ namespace DeskDuty.Game.PlayerView;
 /// </summary>
 public sealed class CameraRaycastDetector : GenericSingleton<CameraRaycastDetector>
 {
-    public static readonly string[] IgnoredLayers = ["Water", PlayerViewBuilder.HandsLayerName, "Usable"];
+    public static readonly string[] IgnoredLayers = ["Water", PlayerViewBuilder.HandsLayerName, "Usable", GameLayers.Copies];
 
     public float rayLength = 6f;
 

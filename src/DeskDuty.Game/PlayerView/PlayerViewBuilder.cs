@@ -17,7 +17,7 @@ namespace DeskDuty.Game.PlayerView;
 /// </summary>
 public static class PlayerViewBuilder
 {
-    public const string HandsLayerName = "Hands";
+    public const string HandsLayerName = GameLayers.Hands;
 
     private static readonly Color Sleeve = Color.FromBytes(38, 54, 92);
     private static readonly Color SleeveShade = Color.FromBytes(30, 42, 72);

@@ -39,6 +39,28 @@ public class QueryTests
         Assert.Equal(new Vector3(0f, 0f, -1f), result.Normal, new Vector3Comparer(1e-3f));
     }
 
+    [Theory]
+    [InlineData(true, true, 10f, new[] { "Trigger", "HandsWall", "Wall" })]
+    [InlineData(false, true, 10f, new[] { "HandsWall", "Wall" })]
+    [InlineData(true, false, 10f, new[] { "Trigger", "Wall" })]
+    [InlineData(true, true, 5f, new[] { "Trigger", "HandsWall" })]
+    [InlineData(true, true, 1f, new string[0])]
+    public void A_ray_can_report_every_collider_it_passes_nearest_first(bool includeTriggers, bool withHands, float maxDistance, string[] expected)
+    {
+        using var world = Corridor();
+        int mask = withHands ? LayerTable.Everything : world.Layers.AllExcept("Hands");
+        var hits = new List<RayHit> { default };
+
+        int count = world.Physics().CastRayAll(Vector3.Zero, Vector3.UnitZ, maxDistance, hits, mask, includeTriggers);
+
+        Assert.Equal(expected.Length, count);
+        Assert.Equal(expected, hits.ConvertAll(h => h.Collider.Name));
+        for (int i = 1; i < hits.Count; i++) Assert.True(hits[i].Distance > hits[i - 1].Distance);
+        // The nearest-only cast is untouched by the one before.
+        Assert.Equal(count > 0, world.Physics().CastRay(Vector3.Zero, Vector3.UnitZ, maxDistance, out var first, mask, includeTriggers));
+        if (count > 0) Assert.Equal(expected[0], first.Collider.Name);
+    }
+
     [Fact]
     public void A_ray_reports_the_body_of_a_collider_on_a_child()
     {
