@@ -56,8 +56,8 @@ public class ParticleEffectTests
         using var world = new World();
         var listener = new HitListener();
         var jet = Jet(world, listener);
-        jet.CollisionMask = world.Layers.AllExcept("Water");
         world.Layers.Name(4, "Water");
+        jet.CollisionMask = world.Layers.AllExcept("Water");
         var puddle = new SceneObject(world, "Puddle") { Layer = 4 };
         puddle.Transform.Position = new Vector3(0f, 0f, 1f);
         puddle.Add<ParticleTarget>(t => t.Radius = 0.3f);
