@@ -122,7 +122,7 @@ public sealed partial class NPCController
         yield return twoSeconds;
         AnimateFace(50f, 1.0f, HappyIndex);
         AnimateFace(50f, 1.0f, SmileIndex);
-        var destinations = NPCHandler._instance.IsAlive() ? NPCHandler._instance.DestinationPoint : [];
+        var destinations = Queue?.DestinationPoint ?? [];
         if (destinations.Length > 0) AssignPath(destinations[Random.Range(0, destinations.Length)], "JoyWalk");
         else AssignExitPath();
         ReportDecision();

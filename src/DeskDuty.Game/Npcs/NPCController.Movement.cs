@@ -17,10 +17,13 @@ public sealed partial class NPCController
     public const float TurnSeconds = 1.0f;
     public const float HighlightDelay = 1.0f;
 
+    /// <summary>The scene's queue, which knows the waypoints.</summary>
+    private static NPCHandler? Queue => NPCHandler._instance.IsAlive() ? NPCHandler._instance : null;
+
     public void MoveToEntryPoint()
     {
         state = NPCState.AwaitingDecision;
-        AssignPath(NPCHandler._instance?.EntryPoint, "Walk");
+        AssignPath(Queue?.EntryPoint, "Walk");
         ResetTimerBar();
     }
 
@@ -36,7 +39,7 @@ public sealed partial class NPCController
         StartMoving(walk);
     }
 
-    public void AssignExitPath() => AssignPath(NPCHandler._instance?.ExitPoint, "Walk");
+    public void AssignExitPath() => AssignPath(Queue?.ExitPoint, "Walk");
 
     public void StartMoving(string walk)
     {
@@ -89,7 +92,7 @@ public sealed partial class NPCController
             case PointState.EntryPoint:
                 ItemUpdateCall();
                 MakeKinematic();
-                AssignPath(NPCHandler._instance?.CheckInPoint, "Walk");
+                AssignPath(Queue?.CheckInPoint, "Walk");
                 CallLater(nameof(HighlightItems), HighlightDelay);
                 break;
             case PointState.CheckInPoint:
@@ -116,11 +119,14 @@ public sealed partial class NPCController
     }
 
     /// <summary>Presents the student's forbidden-item overview on the HUD.</summary>
-    public void HighlightItems() => UIController._instance?.VisualizeIcons();
+    public void HighlightItems()
+    {
+        if (UIController._instance.IsAlive()) UIController._instance.VisualizeIcons();
+    }
 
     public void Turn()
     {
-        var checkIn = NPCHandler._instance?.CheckInPoint;
+        var checkIn = Queue?.CheckInPoint;
         if (checkIn is null)
         {
             OnTurnedToDesk();
@@ -150,7 +156,7 @@ public sealed partial class NPCController
             return;
         }
         ragdoll?.ChangeRagdollBlend();
-        if (SaveManager.GetCurrentTutorialStep() == 0) TutorialManager._instance?.StartTutorialFromStart();
+        if (SaveManager.GetCurrentTutorialStep() == 0 && TutorialManager._instance.IsAlive()) TutorialManager._instance.StartTutorialFromStart();
         CheckCouroutine = StartRoutine(CheckPointTimer());
         PlayArriveSound();
     }
