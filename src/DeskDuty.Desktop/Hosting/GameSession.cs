@@ -34,6 +34,8 @@ public sealed class GameSession : IDisposable
         var services = ServiceSettingsFile.Load(folder, log);
         // Headless and unscripted, nobody could answer a consent form: the flow goes on as if none were available.
         if (options.Headless && options.Script is null) services.Consent.FormAvailable = false;
+        // Nor close an ad; and while one is open the game's time, which a script waits on, stands still.
+        if (options.Headless || options.Script is not null) services.Ads.ClosesItself = true;
         ServiceSet.InstallOffline(world, services, folder);
         DesktopScenes.Register(world);
         int first;

@@ -51,7 +51,7 @@ public sealed class OfflineFullScreenAd : IInterstitialAd, IRewardedAd
         onUserEarnedReward = onReward;
         service.Showing = this;
         double seconds = Format == AdFormat.Rewarded ? service.Settings.RewardedSeconds : service.Settings.InterstitialSeconds;
-        AdOverlay.Open(service.World, this, seconds, Format == AdFormat.Rewarded);
+        AdOverlay.Open(service.World, this, seconds, Format == AdFormat.Rewarded, service.Settings.ClosesItself);
         service.RaiseAdEvent(() => OnAdFullScreenContentOpened?.Invoke());
         var value = new AdValue(service.Settings.PaidAmount, service.Settings.PaidCurrency);
         service.RaiseAdEvent(() => OnAdPaid?.Invoke(value));

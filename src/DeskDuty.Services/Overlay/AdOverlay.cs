@@ -17,6 +17,7 @@ public sealed class AdOverlay : Behaviour
 
     private OfflineFullScreenAd ad = null!;
     private bool rewarded;
+    private bool closesItself;
     private double remaining;
     private int shownSecond = -1;
     private string[] countdownTexts = [];
@@ -32,7 +33,7 @@ public sealed class AdOverlay : Behaviour
 
     public Button CloseButton => close;
 
-    internal static AdOverlay Open(World world, OfflineFullScreenAd ad, double seconds, bool rewarded)
+    internal static AdOverlay Open(World world, OfflineFullScreenAd ad, double seconds, bool rewarded, bool closesItself)
     {
         var root = OverlayLayer.Create(world, ObjectName, 1000, HouseAd.Night);
         var card = InterfaceKit.Panel(root.Transform, "Ad Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(1180f, 700f), HouseAd.SchoolBlue, cornerRadius: 0.08f).Object;
@@ -58,6 +59,7 @@ public sealed class AdOverlay : Behaviour
         {
             o.ad = ad;
             o.rewarded = rewarded;
+            o.closesItself = closesItself;
             o.remaining = Math.Max(0.0, seconds);
             o.countdown = countdown;
             o.footer = footer;
@@ -69,6 +71,7 @@ public sealed class AdOverlay : Behaviour
         // An interstitial can be closed once its countdown has run out; a rewarded ad at any time.
         close.Object.SetActive(rewarded || overlay.remaining <= 0.0);
         overlay.ShowSecond();
+        if (overlay.remaining <= 0.0) overlay.CountdownFinished();
         return overlay;
     }
 
@@ -88,7 +91,12 @@ public sealed class AdOverlay : Behaviour
 
     protected override void OnFrameStep()
     {
-        if (remaining <= 0.0) return;
+        if (remaining <= 0.0)
+        {
+            // Closed a frame after the end, so a reward handed over at the end comes first.
+            if (closesItself) CloseClicked();
+            return;
+        }
         // Real seconds: the game's time stands still while an ad is open.
         remaining -= World.Clock.UnscaledDeltaTime;
         if (remaining <= 0.0) CountdownFinished();

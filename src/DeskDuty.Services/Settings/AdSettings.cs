@@ -25,6 +25,13 @@ public sealed class AdSettings
     /// <summary>Seconds a rewarded ad must be watched to earn its reward.</summary>
     public double RewardedSeconds { get; set; } = 10;
 
+    /// <summary>
+    /// When true, an open ad closes itself once its countdown has run out (a rewarded ad after
+    /// paying). For runs with nobody at the window: the game's time, and a script's waits, stand
+    /// still while an ad is open.
+    /// </summary>
+    public bool ClosesItself { get; set; }
+
     /// <summary>What one impression pays: an integer amount in <see cref="PaidCurrency"/>.</summary>
     public long PaidAmount { get; set; } = 2;
 

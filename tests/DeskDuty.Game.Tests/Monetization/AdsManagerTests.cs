@@ -189,4 +189,24 @@ public sealed class AdsManagerTests
         Assert.Single(world.DesignEventTimes("Mediation:Admob:iAd:FailedShow"));
         Assert.Equal(failedAt + 60.0, world.Ads.NextInterstitialTime!.Value, 0.1);
     }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void With_nobody_at_the_window_an_ad_closes_itself_after_its_countdown_and_a_rewarded_one_still_pays(bool rewarded, int rewards)
+    {
+        using var world = new ServiceWorld(s => { s.Ads.ClosesItself = true; s.Ads.InterstitialSeconds = 4; s.Ads.RewardedSeconds = 4; });
+        int paid = 0;
+        world.Ads.OnUserEarnedReward += _ => paid++;
+        world.Ads.InitializeAdService();
+        world.RunUntil(() => world.Ads.IsRewardedLoaded && world.Ads.IsInterstitialLoaded);
+        if (rewarded) world.Ads.ShowRewardedAd(RewardedTypes.Hint);
+        else world.Ads.ShowInterstitialAd("Test");
+        world.RunUntil(() => world.Ads.IsAdOpen, 1f);
+
+        world.Run(4.5f);
+        Assert.False(world.Ads.IsAdOpen);
+        Assert.Equal(1f, world.World.Clock.TimeScale);
+        Assert.Equal(rewards, paid);
+    }
 }
