@@ -42,6 +42,11 @@ public sealed class OfflineConsentService : IConsentService
     public void Update(ConsentRequestParameters parameters, Action<ConsentError?> completion) => timers.After(settings.UpdateDelaySeconds, () =>
     {
         LastRequest = parameters;
+        if (settings.UpdateFails)
+        {
+            worker.Deliver(() => completion(new ConsentError("The consent information could not be updated.")));
+            return;
+        }
         inEea = parameters.DebugGeography == DebugGeography.Eea;
         ConsentStatus = !inEea ? ConsentStatus.NotRequired
             : world.Preferences.GetInt(AnswerKey, 0) == Accepted ? ConsentStatus.Obtained

@@ -12,6 +12,9 @@ public sealed class ConsentSettings
     /// <summary>Whether a consent form can be loaded; without one, a required consent ends the flow with an unknown status.</summary>
     public bool FormAvailable { get; set; } = true;
 
+    /// <summary>When true, every information update fails, as it would without a network.</summary>
+    public bool UpdateFails { get; set; }
+
     /// <summary>Real seconds the information update takes before it answers.</summary>
     public double UpdateDelaySeconds { get; set; } = 0.3;
 }

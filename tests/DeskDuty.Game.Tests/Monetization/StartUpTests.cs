@@ -97,15 +97,34 @@ public sealed class StartUpTests
         Assert.Null(next.World.World.FindObject(ConsentFormOverlay.ObjectName));
     }
 
-    [Fact]
-    public void Consent_required_without_a_form_hands_out_0_starts_anyway_and_denies_app_analytics()
+    [Theory]
+    [InlineData(false, false, 0)] // consent required, but no form to ask with
+    [InlineData(true, true, 0)]   // the consent service could not be reached
+    public void A_consent_that_cannot_be_asked_hands_out_0_starts_anyway_and_denies_app_analytics(bool formAvailable, bool updateFails, int code)
     {
-        using var run = new StartRun(InTheEea(formAvailable: false));
+        using var run = new StartRun(s =>
+        {
+            InTheEea(formAvailable)(s);
+            s.Consent.UpdateFails = updateFails;
+        });
         run.World.Run(1f);
-        Assert.Equal(ConsentManager.UnknownCode, run.Codes.Single().Code);
+        Assert.Equal(code, run.Codes.Single().Code);
         run.World.Run(8f);
         Assert.Equal(1, run.World.Game.ActiveScene);
         var flags = ((OfflineAppAnalytics)run.World.Game.Services.AppAnalytics).Consent;
+        Assert.Equal(4, flags.Count);
         Assert.All(flags.Values, state => Assert.Equal(AppConsentState.Denied, state));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(5, 3)]
+    [InlineData(8, 2)]
+    public void The_start_up_sends_the_player_to_the_scene_of_the_saved_level(int level, int scene)
+    {
+        using var run = new StartRun();
+        DeskDuty.Game.Foundation.SaveManager.SetLevel(level);
+        run.World.Run(8.5f);
+        Assert.Equal(scene, run.World.Game.ActiveScene);
     }
 }
