@@ -43,6 +43,7 @@ public static class StudentBodyBuilder
         });
 
         rig.SkeletonAnime = skeleton.Root.Object.Add<AnimationController>(a => a.Graph = StudentAnimationGraphs.Skeleton);
+        skeleton.Root.Object.Add<SkeletonHandler>();
         rig.Anim = student.Add<AnimationController>(a => a.Graph = StudentAnimationGraphs.Body);
 
         var steps = new SceneObject(world, "FootSteps", student.Transform);

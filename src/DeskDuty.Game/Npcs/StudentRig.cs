@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Text.Json;
 using DeskDuty.Engine.Animation;
 using DeskDuty.Engine.Audio;
+using DeskDuty.Engine.Diagnostics;
 using DeskDuty.Engine.Physics;
 using DeskDuty.Engine.Ragdoll;
 using DeskDuty.Engine.Rendering;
@@ -16,7 +18,7 @@ namespace DeskDuty.Game.Npcs;
 /// skeleton's (on the skeleton root), the face and eye meshes with their blend-shape indices,
 /// the stun marker, the footstep source, the body outlines and the colliders.
 /// </summary>
-public sealed class StudentRig : Component
+public sealed class StudentRig : Component, ISnapshotSource
 {
     public const int DefaultAngryIndex = 0, DefaultHappyIndex = 1, DefaultSadIndex = 2, DefaultScreamingIndex = 3, DefaultSmileIndex = 4;
     public const int FemaleBlinkIndex = 9, MaleBlinkIndex = 10;
@@ -74,5 +76,32 @@ public sealed class StudentRig : Component
     {
         var (bone, offset) = StudentAnchors.Of(part, Build);
         return (bone is null ? BodyRoot : Skeleton[bone], offset);
+    }
+
+    public string SnapshotSection => "studentBodies";
+
+    public bool SnapshotIsList => true;
+
+    /// <summary>What the body shows: both controllers' states, the face's weights, the stun marker and outlines, where the head is.</summary>
+    public void WriteSnapshot(Utf8JsonWriter writer)
+    {
+        writer.WriteString("name", Object.Name);
+        writer.WriteString("anim", Anim.CurrentState);
+        writer.WriteString("skeleton", SkeletonAnime.CurrentState);
+        writer.WriteBoolean("rootMotion", Anim.ApplyRootMotion);
+        writer.WriteStartObject("face");
+        foreach (var (name, index) in new[] { ("angry", AngryIndex), ("happy", HappyIndex), ("sad", SadIndex), ("screaming", ScreamingIndex), ("smile", SmileIndex), ("blink", BlinkIndex) })
+            writer.WriteNumber(name, MathF.Round(Face.GetWeight(index), 1));
+        writer.WriteEndObject();
+        writer.WriteBoolean("stun", Stun.ActiveSelf);
+        bool outlined = false;
+        foreach (var outline in BodyOutlines) outlined |= outline.Enabled;
+        writer.WriteBoolean("outlined", outlined);
+        var head = Head.Position;
+        writer.WriteStartArray("head");
+        writer.WriteNumberValue(MathF.Round(head.X, 3));
+        writer.WriteNumberValue(MathF.Round(head.Y, 3));
+        writer.WriteNumberValue(MathF.Round(head.Z, 3));
+        writer.WriteEndArray();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using DeskDuty.Engine;
 using DeskDuty.Engine.Physics;
 using DeskDuty.Engine.Ragdoll;
@@ -193,11 +194,15 @@ public class StudentBodyTests
         var (world, rig) = Student();
         using var _ = world;
         var calls = rig.Object.Add<EventLog>();
+        var skeletonCalls = rig.BodyRoot.Object.Add<EventLog>();
         world.Step(Frame);
         rig.Anim.SetTrigger(StudentTriggers.Walk);
+        rig.SkeletonAnime.SetTrigger(StudentTriggers.Walk);
         Run(world, 2.05f);
         double walkStart = calls.Times(StudentAnimationGraphs.PlayFootStep)[0];
         Assert.Equal([0.0, 1.0, 2.0], calls.Times(StudentAnimationGraphs.PlayFootStep).Select(t => Math.Round(t - walkStart, 1)));
+        // The skeleton rig hears every heel strike.
+        Assert.Equal([0.0, 0.5, 1.0, 1.5, 2.0], skeletonCalls.Times(StudentAnimationGraphs.PlayFootStep).Select(t => Math.Round(t - walkStart, 1)));
 
         calls.Calls.Clear();
         rig.Anim.SetTrigger(StudentTriggers.Idle);
@@ -233,6 +238,33 @@ public class StudentBodyTests
         foreach (var (hand, arm) in new[] { (B.HandLeft, B.LowerArmLeft), (B.FootRight, B.LowerLegRight) })
             Assert.True(Vector3.Distance(rig.Skeleton[hand].Position, rig.Skeleton[arm].Position) < 0.5f, $"{hand} stays on {arm}");
         Assert.All(ragdoll.Bones, b => Assert.True(b.Transform.Position.Y > -0.05f, $"{b.Name} sank to {b.Transform.Position.Y}"));
+    }
+
+    [Fact]
+    public void The_snapshot_tells_what_the_body_shows()
+    {
+        var (world, rig) = Student(NPCGender.Female);
+        using var _ = world;
+        world.Step(Frame);
+        rig.SkeletonAnime.SetTrigger(StudentTriggers.Scream);
+        rig.Face.SetWeight(rig.BlinkIndex, 100f);
+        rig.Stun.SetActive(true);
+        world.Step(Frame);
+
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream))
+        {
+            writer.WriteStartObject();
+            rig.WriteSnapshot(writer);
+            writer.WriteEndObject();
+        }
+        var body = JsonDocument.Parse(stream.ToArray()).RootElement;
+        Assert.Equal("Student0", body.GetProperty("name").GetString());
+        Assert.Equal(StudentTriggers.Idle, body.GetProperty("anim").GetString());
+        Assert.Equal(StudentTriggers.Scream, body.GetProperty("skeleton").GetString());
+        Assert.Equal(100, body.GetProperty("face").GetProperty("blink").GetDouble());
+        Assert.True(body.GetProperty("stun").GetBoolean());
+        Assert.False(body.GetProperty("outlined").GetBoolean());
     }
 
     /// <summary>Stands in for the student's behaviour: notes which operation the animation called, and when.</summary>

@@ -52,7 +52,10 @@ internal static class SkeletonPoses
     public static MotionClip Walk(bool joy)
     {
         float stride = joy ? 28f : 22f, swing = joy ? 32f : 18f, elbow = joy ? -45f : -18f;
-        var clip = new MotionClip(joy ? "JoyWalk" : "Walk", StudentAnimationGraphs.WalkCycle, loop: true);
+        // The skeleton rig hears each heel strike; the body's clip plays the steps.
+        var clip = new MotionClip(joy ? "JoyWalk" : "Walk", StudentAnimationGraphs.WalkCycle, loop: true)
+            .Event(0f, StudentAnimationGraphs.PlayFootStep)
+            .Event(StudentAnimationGraphs.WalkCycle * 0.5f, StudentAnimationGraphs.PlayFootStep);
         // The left heel strikes at 0 and the right at a half cycle; each knee folds most while its leg swings through.
         for (int side = 0; side < 2; side++)
         {
