@@ -28,4 +28,26 @@ public sealed class PointerWindowTests(ITestOutputHelper output)
                 if (Picture.Near(picture.At(x, y), ShowcaseScene.AcceptGreen, 3)) marked++;
         Assert.True(marked > 100, $"the slow-motion toggle shows its mark after the click ({marked} marked pixels)");
     }
+
+    [PointerFact]
+    public void A_new_player_accepts_the_consent_form_with_a_real_click_and_the_loading_bar_follows()
+    {
+        string folder = Directory.CreateTempSubdirectory("deskduty-consent-").FullName;
+        string file = Path.Combine(folder, "accepted.png");
+        // The form shows within a second; its Accept button is right of centre, 513 px down a 720 px window.
+        string[] click = ["sleep", "2", "mousemove", "--window", "%1", "786", "513", "sleep", "0.2", "mousedown", "1", "sleep", "0.2",
+            "mouseup", "1", "sleep", "1"];
+
+        var run = GameProcess.RunWithPointer(click, "--frames", "1000000", "--screenshot", file, "--data-dir", folder);
+        output.WriteLine(run.Output + run.Errors);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("\"ConsentFormAnswer\": 1", File.ReadAllText(Path.Combine(folder, "preferences.json")));
+        // The loading bar's yellow fill shows where the form was.
+        var picture = Picture.Load(file);
+        var fill = picture.Centroid(Engine.Color.FromBytes(250, 196, 46), tolerance: 3);
+        Assert.NotNull(fill);
+        Assert.InRange(fill.Value.Y, 0.35f, 0.75f);
+        Assert.Null(picture.Centroid(Engine.Color.FromBytes(246, 244, 238), tolerance: 2));
+    }
 }

@@ -209,4 +209,28 @@ public sealed class AdsManagerTests
         Assert.Equal(1f, world.World.Clock.TimeScale);
         Assert.Equal(rewards, paid);
     }
+
+    [Fact]
+    public void The_native_overlay_loads_renders_at_the_bottom_shows_hides_and_is_destroyed()
+    {
+        using var world = new ServiceWorld();
+        world.Ads.InitializeAdService();
+        world.Run(0.1f);
+        world.Ads.LoadNativeAd();
+        world.Run(0.1f);
+        Assert.Contains(world.Game.Lines.Lines, l => l.Message.StartsWith("Native Overlay ad loaded with response : ", StringComparison.Ordinal));
+
+        world.Ads.RenderNativeAd();
+        Assert.Null(world.World.FindObject("Native Ad"));
+        world.Ads.ShowNativeAd();
+        var strip = world.World.FindObject("Native Ad Panel");
+        Assert.NotNull(strip);
+        Assert.True(strip.Get<DeskDuty.Engine.Interface.ScreenRect>()!.GetScreenRect().Center.Y < 200f);
+        world.Ads.HideNativeAd();
+        Assert.Null(world.World.FindObject("Native Ad"));
+        world.Ads.DestroyNativeAd();
+        world.Ads.ShowNativeAd();
+        Assert.Null(world.World.FindObject("Native Ad"));
+        Assert.Equal(1, world.LogCount("Destroying native overlay ad."));
+    }
 }
