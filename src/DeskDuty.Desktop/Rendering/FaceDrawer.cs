@@ -11,12 +11,25 @@ namespace DeskDuty.Desktop.Rendering;
 /// a mouth that curves up for smile and happy, down for sad, flattens when angry and opens wide
 /// with screaming. The head is the primitive on the same object, or a sphere of diameter 1.
 /// </summary>
-internal sealed class FaceDrawer(ShapeMeshes meshes, MeshPainter painter)
+internal sealed class FaceDrawer(ShapeMeshes meshes, MeshPainter painter, RenderView view)
 {
     private const int MouthSegments = 3;
     private const float ShutBelow = 0.2f;
     private static readonly Engine.Color MouthInside = new(0.36f, 0.07f, 0.09f);
     private static readonly Engine.Color EyeWhite = new(0.97f, 0.96f, 0.93f);
+
+    private int culled;
+
+    /// <summary>How many faces lay wholly outside the view since this was last read.</summary>
+    public int Culled
+    {
+        get
+        {
+            int count = culled;
+            culled = 0;
+            return count;
+        }
+    }
 
     /// <summary>Draws the face and returns how many meshes it took.</summary>
     public int Draw(BlendShapeMesh face)
@@ -27,6 +40,16 @@ internal sealed class FaceDrawer(ShapeMeshes meshes, MeshPainter painter)
         var headShape = head?.Shape ?? MeshShape.Sphere;
         var world = face.Object.Transform.LocalToWorld;
         float r = Math.Min(headSize.X, headSize.Y) * 0.5f;
+        var headScale = Vector3.Abs(face.Object.Transform.LossyScale);
+        var headMiddle = Vector3.Transform(headCenter, world);
+        if (view.IsOutside(headMiddle, 0.5f * (headSize * headScale).Length()))
+        {
+            culled++;
+            return 0;
+        }
+        // Every feature is a small part of the head: the head's size on screen sets their detail.
+        float featureScale = MathF.Max(headScale.X, headScale.Y);
+        var eyeMesh = meshes.SphereFor(view.PixelsAcross(headMiddle, 0.34f * r * featureScale));
 
         float blink = face.WeightOf(FaceExpression.Blink) / BlendShapeMesh.MaxWeight;
         float scream = face.WeightOf(FaceExpression.Screaming) / BlendShapeMesh.MaxWeight;
@@ -48,8 +71,8 @@ internal sealed class FaceDrawer(ShapeMeshes meshes, MeshPainter painter)
             var iris = shut ? new Vector3(0.3f * r, 0.035f * r, 0.09f * r) : new Vector3(0.17f * r, 0.22f * r * open, 0.09f * r);
             for (int side = -1; side <= 1; side += 2)
             {
-                if (!shut) drawn += Feature(meshes.Sphere, placement, side * 0.33f * r, 0.12f * r, 0f, white, EyeWhite.ToRaylib());
-                drawn += Feature(meshes.Sphere, placement, side * 0.33f * r, 0.12f * r, 0f, iris, color);
+                if (!shut) drawn += Feature(eyeMesh, placement, side * 0.33f * r, 0.12f * r, 0f, white, EyeWhite.ToRaylib());
+                drawn += Feature(eyeMesh, placement, side * 0.33f * r, 0.12f * r, 0f, iris, color);
             }
         }
 
@@ -68,7 +91,7 @@ internal sealed class FaceDrawer(ShapeMeshes meshes, MeshPainter painter)
             if (scream > 0.05f)
             {
                 var mouth = new Vector3((0.30f + 0.10f * scream) * r, (0.08f + 0.40f * scream) * r, 0.06f * r);
-                drawn += Feature(meshes.Sphere, placement, 0f, mouthY - 0.12f * scream * r, 0f, mouth, MouthInside.ToRaylib());
+                drawn += Feature(meshes.SphereFor(view.PixelsAcross(headMiddle, mouth.X * featureScale)), placement, 0f, mouthY - 0.12f * scream * r, 0f, mouth, MouthInside.ToRaylib());
             }
             else
             {

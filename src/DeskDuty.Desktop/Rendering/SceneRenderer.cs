@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FaceDrawer faces;
     private readonly InterfaceRenderer interfaceRenderer;
     private readonly SceneContents contents = new();
+    private readonly RenderView view = new();
     private float[] depths = new float[16];
     private PrimitiveMesh[] byDepth = new PrimitiveMesh[16];
 
@@ -36,7 +37,7 @@ internal sealed class SceneRenderer : IDisposable
         fonts = FontLibrary.Load(log);
         text = new TextPainter(fonts);
         painter = new MeshPainter(lighting);
-        faces = new FaceDrawer(meshes, painter);
+        faces = new FaceDrawer(meshes, painter, view);
         interfaceRenderer = new InterfaceRenderer(text, log);
     }
 
@@ -48,6 +49,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly DebugView debugView = new();
     private readonly DebugDrawer debugDrawer = new();
+
+    /// <summary>Meshes left out of the last frame because they lay wholly outside the view.</summary>
+    public int CulledMeshes { get; private set; }
 
     /// <summary>Particles drawn in the last frame.</summary>
     public int DrawnParticles { get; private set; }
@@ -61,6 +65,7 @@ internal sealed class SceneRenderer : IDisposable
         var camera = contents.Camera;
         Raylib.ClearBackground((camera?.Background ?? NoCameraBackground).ToRaylib());
         DrawnMeshes = 0;
+        CulledMeshes = 0;
         DrawnParticles = 0;
         if (camera is not null) DrawWorld(camera, world);
         interfaceRenderer.Draw(world);
@@ -82,6 +87,7 @@ internal sealed class SceneRenderer : IDisposable
         // A zero or inverted view volume would draw nothing at best; keep it usable.
         float near = Math.Max(view.NearClip, MinNearClip);
         Rlgl.SetClipPlanes(near, Math.Max(view.FarClip, near * 2f));
+        this.view.Set(position, forward, eye.Right, eye.Up, camera.FovY, near, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         SetLight(contents.Lighting, Handedness.Point(position));
 
         Raylib.BeginMode3D(camera);
@@ -93,6 +99,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < contents.Faces.Count; i++) DrawnMeshes += faces.Draw(contents.Faces[i]);
         Rlgl.EnableColorBlend();
         DrawOutlines(position, forward, camera.FovY);
+        CulledMeshes += faces.Culled;
         DrawSeeThrough(position, forward);
         painter.End();
         Rlgl.SetCullFace(Handedness.CullDefault);
@@ -122,10 +129,20 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawPrimitive(PrimitiveMesh primitive) =>
         DrawShape(primitive, primitive.Size, primitive.Object.Transform.LocalToWorld, primitive.Color.ToRaylib(), primitive.Lit);
 
-    // The primitive's shape at `size` around its centre, placed by its object's world matrix.
+    // The primitive's shape at `size` around its centre, placed by its object's world matrix, in the
+    // detail its own size on screen needs, and not at all when it lies wholly outside the view.
     private void DrawShape(PrimitiveMesh primitive, Vector3 size, in Matrix4x4 objectToWorld, Raylib_cs.Color color, bool lit)
     {
-        var mesh = meshes.For(primitive.Shape, size, out var fit);
+        var scale = Vector3.Abs(primitive.Object.Transform.LossyScale);
+        var center = Vector3.Transform(primitive.Center, objectToWorld);
+        if (view.IsOutside(center, 0.5f * (size * scale).Length()))
+        {
+            CulledMeshes++;
+            return;
+        }
+        var extent = primitive.Size * scale;
+        float pixels = view.PixelsAcross(center, MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)));
+        var mesh = meshes.For(primitive.Shape, size, pixels, out var fit);
         painter.Draw(mesh, Handedness.Model(fit * Matrix4x4.CreateTranslation(primitive.Center) * objectToWorld), color, lit);
         DrawnMeshes++;
     }

@@ -6,16 +6,27 @@ namespace DeskDuty.Desktop.Rendering;
 
 /// <summary>
 /// One uploaded mesh per primitive shape (capsules per height-to-width ratio), each fitting a
-/// 1x1x1 box centred on the origin, so a primitive of any size is its unit mesh scaled.
+/// 1x1x1 box centred on the origin, so a primitive of any size is its unit mesh scaled. Round
+/// shapes come in a few levels of detail, picked by how many pixels they cover: a few-pixel eye
+/// needs a handful of triangles, a head filling the view its full set. Each level is fine enough
+/// that its outline stays within about a pixel of a true circle at the sizes it is used for.
 /// </summary>
 internal sealed class ShapeMeshes : IDisposable
 {
     private const float CapsuleRatioStep = 0.1f;
     private const float MinimumExtent = 1e-4f;
 
+    // Sphere and capsule tessellations from the finest down, with the smallest diameter in pixels
+    // each finer level is needed for (below it the next one is within a pixel of a circle).
+    private static readonly (int Segments, int RingsPerCap, float FromPixels)[] sphereLevels =
+        { (24, 8, 104f), (16, 5, 58f), (12, 4, 26f), (8, 2, 0f) };
+    private static readonly (int Segments, int RingsPerCap, float FromPixels)[] capsuleLevels =
+        { (20, 6, 80f), (14, 4, 41f), (10, 3, 26f), (8, 2, 0f) };
+
     private readonly Mesh cylinder;
     private readonly Mesh cone;
     private readonly Mesh plane;
+    private readonly Mesh[] spheres = new Mesh[sphereLevels.Length];
     private readonly Dictionary<int, Mesh> capsules = new();
 
     public ShapeMeshes()
@@ -23,7 +34,9 @@ internal sealed class ShapeMeshes : IDisposable
         Box = Raylib.GenMeshCube(1f, 1f, 1f);
         // Our own sphere is indexed (raylib's repeats every vertex of every triangle), so the
         // vertex shader runs about five times less per sphere.
-        Sphere = CapsuleMesh.Build(1f, segments: 24, ringsPerCap: 8);
+        for (int level = 0; level < spheres.Length; level++)
+            spheres[level] = CapsuleMesh.Build(1f, sphereLevels[level].Segments, sphereLevels[level].RingsPerCap);
+        Sphere = spheres[0];
         cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
         cone = Raylib.GenMeshCone(0.5f, 1f, 24);
         // A few cells, so that light worked out per vertex still varies across a large floor.
@@ -33,11 +46,20 @@ internal sealed class ShapeMeshes : IDisposable
     /// <summary>The unit box, for pieces the renderer builds itself.</summary>
     public Mesh Box { get; }
 
-    /// <summary>The unit sphere, for pieces the renderer builds itself.</summary>
+    /// <summary>The unit sphere at full detail, for pieces the renderer builds itself.</summary>
     public Mesh Sphere { get; }
 
-    /// <summary>The mesh of a shape of this size and the matrix that takes the mesh to that size, centred on the origin.</summary>
-    public Mesh For(MeshShape shape, Vector3 size, out Matrix4x4 fit)
+    /// <summary>The unit sphere with the detail a sphere <paramref name="pixels"/> across on screen needs.</summary>
+    public Mesh SphereFor(float pixels) => spheres[Level(sphereLevels, pixels)];
+
+    /// <summary>The full-detail mesh of a shape of this size and the matrix that takes the mesh to that size, centred on the origin.</summary>
+    public Mesh For(MeshShape shape, Vector3 size, out Matrix4x4 fit) => For(shape, size, float.PositiveInfinity, out fit);
+
+    /// <summary>
+    /// The mesh of a shape of this size, with the detail a shape <paramref name="pixels"/> across
+    /// on screen needs, and the matrix that takes the mesh to that size, centred on the origin.
+    /// </summary>
+    public Mesh For(MeshShape shape, Vector3 size, float pixels, out Matrix4x4 fit)
     {
         // A flat extent would make the normal matrix singular; keep a sliver instead.
         size = Vector3.Max(size, new Vector3(MinimumExtent));
@@ -45,7 +67,7 @@ internal sealed class ShapeMeshes : IDisposable
         {
             case MeshShape.Sphere:
                 fit = Matrix4x4.CreateScale(size);
-                return Sphere;
+                return SphereFor(pixels);
             case MeshShape.Cylinder:
                 // raylib's cylinder and cone stand on y = 0; ours are centred.
                 fit = Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size);
@@ -57,7 +79,7 @@ internal sealed class ShapeMeshes : IDisposable
                 fit = Matrix4x4.CreateScale(size.X, 1f, size.Z);
                 return plane;
             case MeshShape.Capsule:
-                return Capsule(size, out fit);
+                return Capsule(size, pixels, out fit);
             default:
                 fit = Matrix4x4.CreateScale(size);
                 return Box;
@@ -65,30 +87,41 @@ internal sealed class ShapeMeshes : IDisposable
     }
 
     // A capsule keeps round caps: its mesh is picked by height over width and scaled by the width.
-    private Mesh Capsule(Vector3 size, out Matrix4x4 fit)
+    private Mesh Capsule(Vector3 size, float pixels, out Matrix4x4 fit)
     {
         float width = size.X;
         float ratio = size.Y / width;
         if (ratio <= 1f)
         {
             fit = Matrix4x4.CreateScale(size);
-            return Sphere;
+            return SphereFor(pixels);
         }
-        int key = (int)MathF.Round(ratio / CapsuleRatioStep);
+        int ratioKey = (int)MathF.Round(ratio / CapsuleRatioStep);
+        // The width decides the detail: the caps and the round sides are as wide as it.
+        float widthPixels = pixels * width / Math.Max(size.X, Math.Max(size.Y, size.Z));
+        int level = Level(capsuleLevels, widthPixels);
+        int key = ratioKey * capsuleLevels.Length + level;
         if (!capsules.TryGetValue(key, out var mesh))
         {
-            mesh = CapsuleMesh.Build(key * CapsuleRatioStep);
+            mesh = CapsuleMesh.Build(ratioKey * CapsuleRatioStep, capsuleLevels[level].Segments, capsuleLevels[level].RingsPerCap);
             capsules[key] = mesh;
         }
-        float meshHeight = key * CapsuleRatioStep * width;
+        float meshHeight = ratioKey * CapsuleRatioStep * width;
         fit = Matrix4x4.CreateScale(width, size.Y / meshHeight * width, size.Z);
         return mesh;
+    }
+
+    private static int Level((int Segments, int RingsPerCap, float FromPixels)[] levels, float pixels)
+    {
+        int level = 0;
+        while (level < levels.Length - 1 && pixels < levels[level].FromPixels) level++;
+        return level;
     }
 
     public void Dispose()
     {
         Raylib.UnloadMesh(Box);
-        Raylib.UnloadMesh(Sphere);
+        foreach (var sphere in spheres) Raylib.UnloadMesh(sphere);
         Raylib.UnloadMesh(cylinder);
         Raylib.UnloadMesh(cone);
         Raylib.UnloadMesh(plane);
