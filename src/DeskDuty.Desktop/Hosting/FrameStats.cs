@@ -72,8 +72,8 @@ internal sealed class FrameStats
 
     private double PartMilliseconds(double part) => count > 0 ? part / count * 1000.0 : 0;
 
-    public string Report(int width, int height, int meshes, int particles) => count == 0
+    public string Report(int width, int height, int meshes, int triangles, int particles) => count == 0
         ? string.Create(CultureInfo.InvariantCulture, $"window {width}x{height}: too few frames to measure (the first {WarmUpFrames} warm up), peak memory {PeakMemoryMegabytes():0} MB")
         : string.Create(CultureInfo.InvariantCulture,
-        $"window {width}x{height}: {FramesPerSecond:0.0} fps, frame mean {MeanMilliseconds:0.00} ms, p99 {Percentile99Milliseconds:0.00} ms over {Count} frames (after {WarmUpFrames} warm-up; step {PartMilliseconds(stepTotal):0.00} ms, draw {PartMilliseconds(drawTotal):0.00} ms, present {PartMilliseconds(presentTotal):0.00} ms), {meshes} meshes and {particles} particles a frame, {AllocatedPerFrame:0} bytes allocated a frame, peak memory {PeakMemoryMegabytes():0} MB");
+        $"window {width}x{height}: {FramesPerSecond:0.0} fps, frame mean {MeanMilliseconds:0.00} ms, p99 {Percentile99Milliseconds:0.00} ms over {Count} frames (after {WarmUpFrames} warm-up; step {PartMilliseconds(stepTotal):0.00} ms, draw {PartMilliseconds(drawTotal):0.00} ms, present {PartMilliseconds(presentTotal):0.00} ms), {meshes} meshes ({triangles} triangles) and {particles} particles a frame, {AllocatedPerFrame:0} bytes allocated a frame, peak memory {PeakMemoryMegabytes():0} MB");
 }

@@ -141,7 +141,7 @@ public static class WindowHost
         if (options.Frames is not null)
         {
             Console.WriteLine(session.Summary());
-            Console.WriteLine(stats.Report(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), renderer.DrawnMeshes, renderer.DrawnParticles));
+            Console.WriteLine(stats.Report(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), renderer.DrawnMeshes, renderer.DrawnTriangles, renderer.DrawnParticles));
         }
         return control.End(session, log, exitCode);
     }

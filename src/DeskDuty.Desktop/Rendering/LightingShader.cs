@@ -16,6 +16,7 @@ internal sealed unsafe class LightingShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -37,7 +38,9 @@ internal sealed unsafe class LightingShader : IDisposable
             float distanceToEye = length(toEye);
             float rim = pow(1.0 - max(dot(normal, toEye / max(distanceToEye, 0.0001)), 0.0), 3.0) * 0.15;
             vec3 light = ambientColor + lightColor * diffuse + vec3(rim);
-            shade = vec4(colDiffuse.rgb * mix(vec3(1.0), light, lit), colDiffuse.a);
+            // Merged meshes carry their colours per vertex; every other mesh reads white there.
+            vec4 color = colDiffuse * vertexColor;
+            shade = vec4(color.rgb * mix(vec3(1.0), light, lit), color.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

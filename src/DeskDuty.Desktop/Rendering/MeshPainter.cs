@@ -15,8 +15,13 @@ internal sealed unsafe class MeshPainter(LightingShader lighting)
     private readonly int modelLocation = Raylib.GetShaderLocation(lighting.Shader, "matModel");
     private readonly int normalLocation = Raylib.GetShaderLocation(lighting.Shader, "matNormal");
     private readonly int colorLocation = Raylib.GetShaderLocation(lighting.Shader, "colDiffuse");
+    // raylib binds every shader's "vertexColor" input to this location.
+    private const int VertexColorLocation = 3;
     private Matrix4x4 viewProjection;
     private bool painting;
+
+    /// <summary>Triangles handed to the rasterizer since the count was last reset.</summary>
+    public int Triangles { get; set; }
 
     /// <summary>Starts a run of meshes inside a 3D mode: flushes raylib's batch and binds the shader.</summary>
     public void Begin()
@@ -24,6 +29,9 @@ internal sealed unsafe class MeshPainter(LightingShader lighting)
         Rlgl.DrawRenderBatchActive();
         viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.EnableShader(lighting.Shader.Id);
+        // Meshes without colours of their own read this for their vertex colour; raylib's batch may have changed it.
+        var white = Vector4.One;
+        Rlgl.SetVertexAttributeDefault(VertexColorLocation, &white, (int)ShaderAttributeDataType.Vec4, 4);
         painting = true;
     }
 
@@ -39,8 +47,16 @@ internal sealed unsafe class MeshPainter(LightingShader lighting)
         var tint = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
         Rlgl.SetUniform(colorLocation, &tint, (int)ShaderUniformDataType.Vec4, 1);
         if (!Rlgl.EnableVertexArray(mesh.VaoId)) return;
-        if (mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
-        else Rlgl.DrawVertexArray(0, mesh.VertexCount);
+        if (mesh.Indices != null)
+        {
+            Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+            Triangles += mesh.TriangleCount;
+        }
+        else
+        {
+            Rlgl.DrawVertexArray(0, mesh.VertexCount);
+            Triangles += mesh.VertexCount / 3;
+        }
     }
 
     /// <summary>Ends the run: unbinds what it bound, so that raylib's own drawing finds its state.</summary>

@@ -29,6 +29,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InterfaceRenderer interfaceRenderer;
     private readonly SceneContents contents = new();
     private readonly RenderView view = new();
+    private readonly StaticBatches staticBatches;
+    private readonly List<PrimitiveMesh> drawnOneByOne = new();
     private float[] depths = new float[16];
     private PrimitiveMesh[] byDepth = new PrimitiveMesh[16];
 
@@ -38,6 +40,7 @@ internal sealed class SceneRenderer : IDisposable
         text = new TextPainter(fonts);
         painter = new MeshPainter(lighting);
         faces = new FaceDrawer(meshes, painter, view);
+        staticBatches = new StaticBatches(meshes, view);
         interfaceRenderer = new InterfaceRenderer(text, log);
     }
 
@@ -49,6 +52,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly DebugView debugView = new();
     private readonly DebugDrawer debugDrawer = new();
+
+    /// <summary>Triangles of the meshes drawn in the last frame.</summary>
+    public int DrawnTriangles { get; private set; }
 
     /// <summary>Meshes left out of the last frame because they lay wholly outside the view.</summary>
     public int CulledMeshes { get; private set; }
@@ -67,7 +73,9 @@ internal sealed class SceneRenderer : IDisposable
         DrawnMeshes = 0;
         CulledMeshes = 0;
         DrawnParticles = 0;
+        painter.Triangles = 0;
         if (camera is not null) DrawWorld(camera, world);
+        DrawnTriangles = painter.Triangles;
         interfaceRenderer.Draw(world);
     }
 
@@ -95,7 +103,9 @@ internal sealed class SceneRenderer : IDisposable
         // Solid surfaces need no blending, and skipping it saves a read of every pixel they cover.
         painter.Begin();
         Rlgl.DisableColorBlend();
-        DrawPrimitives(contents.Opaque);
+        staticBatches.Update(contents.Opaque, drawnOneByOne);
+        DrawnMeshes += staticBatches.Draw(painter);
+        DrawPrimitives(drawnOneByOne);
         for (int i = 0; i < contents.Faces.Count; i++) DrawnMeshes += faces.Draw(contents.Faces[i]);
         Rlgl.EnableColorBlend();
         DrawOutlines(position, forward, camera.FovY);
@@ -203,6 +213,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        staticBatches.Dispose();
         meshes.Dispose();
         lighting.Dispose();
         particles.Dispose();
