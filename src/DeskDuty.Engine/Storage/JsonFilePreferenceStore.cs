@@ -58,7 +58,7 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
                 KeepAside($"it is {size} bytes, more than a preference file can be");
                 return;
             }
-            Values = PreferenceFile.Read(ReadBounded(), FilePath, log);
+            Values = PreferenceFile.Read(ReadBounded(size), FilePath, log);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -66,15 +66,20 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
         }
     }
 
-    // A file that grows while it is read is still stopped at the limit.
-    private byte[] ReadBounded()
+    // Sized by what the file said it holds; one that grows while it is read is still stopped at the limit.
+    private ReadOnlyMemory<byte> ReadBounded(long size)
     {
         using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new byte[MaxFileBytes + 1];
+        var buffer = new byte[Math.Min(size + 1, MaxFileBytes + 1)];
         int length = 0;
-        for (int read; length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0;) length += read;
-        if (length > MaxFileBytes) throw new IOException($"it holds more than {MaxFileBytes} bytes");
-        return buffer[..length];
+        for (int read; (read = stream.Read(buffer, length, buffer.Length - length)) > 0;)
+        {
+            length += read;
+            if (length < buffer.Length) continue;
+            if (buffer.Length > MaxFileBytes) throw new IOException($"it holds more than {MaxFileBytes} bytes");
+            Array.Resize(ref buffer, (int)Math.Min(buffer.Length * 2L, MaxFileBytes + 1));
+        }
+        return buffer.AsMemory(0, length);
     }
 
     private void KeepAside(string reason)

@@ -10,9 +10,9 @@ namespace DeskDuty.Engine.Storage;
 internal static class PreferenceFile
 {
     /// <summary>Throws <see cref="JsonException"/> when the text is not a JSON object at all.</summary>
-    public static PreferenceValues Read(ReadOnlySpan<byte> utf8, string path, Log log)
+    public static PreferenceValues Read(ReadOnlyMemory<byte> utf8, string path, Log log)
     {
-        using var document = JsonDocument.Parse(utf8.ToArray());
+        using var document = JsonDocument.Parse(utf8);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new JsonException($"the file holds {Describe(root.ValueKind)}, not an object");
         var values = new PreferenceValues();

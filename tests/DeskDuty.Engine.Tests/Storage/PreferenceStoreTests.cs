@@ -144,4 +144,17 @@ public sealed class PreferenceStoreTests : IDisposable
         var kept = Directory.GetFiles(folder, "preferences.json.unreadable-*").Select(File.ReadAllText).Order();
         Assert.Equal(["first {", "second {"], kept);
     }
+
+    [Fact]
+    public void After_writing_stops_changes_stay_in_memory_and_the_file_keeps_what_it_had()
+    {
+        var store = Open();
+        store.SetInt("level", 3);
+        store.StopWriting();
+        store.SetInt("level", 4);
+        store.Save();
+
+        Assert.Equal(4, store.GetInt("level"));
+        Assert.Equal(3, Open().GetInt("level"));
+    }
 }
