@@ -7,8 +7,8 @@ using DeskDuty.Game.Audio;
 namespace DeskDuty.Game.Npcs;
 
 /// <summary>
-/// Doors (or anything else) that open while students are inside the trigger volume on the same
-/// object, and close once the last one has left.
+/// Doors (or anything else) that open while students are inside a trigger volume, and close once
+/// the last one has left. It listens to the trigger's collider, wherever that sits.
 /// </summary>
 public sealed class NPCInteractionWithEnv : Behaviour
 {
@@ -16,19 +16,45 @@ public sealed class NPCInteractionWithEnv : Behaviour
 
     public AnimationDetails[] animations = [];
 
+    /// <summary>The volume students pass through.</summary>
+    public Collider? trigger;
+
     /// <summary>Student colliders inside the trigger volume.</summary>
     public int objectsInteracting;
 
     private Action? playCloseSound;
+    private Action<Collider>? entered, exited;
+    private Collider? listeningTo;
 
-    protected override void OnCreated() => playCloseSound = PlayCloseSound;
+    protected override void OnCreated()
+    {
+        playCloseSound = PlayCloseSound;
+        entered = OnEntered;
+        exited = OnExited;
+    }
 
-    protected override void OnTriggerEntered(Collider other)
+    protected override void OnEnabled()
+    {
+        listeningTo = trigger;
+        if (listeningTo is null) return;
+        listeningTo.TriggerEntered += entered;
+        listeningTo.TriggerExited += exited;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (listeningTo is null) return;
+        listeningTo.TriggerEntered -= entered;
+        listeningTo.TriggerExited -= exited;
+        listeningTo = null;
+    }
+
+    private void OnEntered(Collider other)
     {
         if (other.Object.Tag == StudentTag) NPCInteracting(1);
     }
 
-    protected override void OnTriggerExited(Collider other)
+    private void OnExited(Collider other)
     {
         if (other.Object.Tag == StudentTag) NPCInteracting(-1);
     }

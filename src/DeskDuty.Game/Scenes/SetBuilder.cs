@@ -207,9 +207,13 @@ public sealed class SetBuilder
         var left = DoorLeaf(name + " Leaf L", doors, new Vector3(-width * 0.5f, 0f, 0f), leaf, height, +1f, glazed);
         var right = DoorLeaf(name + " Leaf R", doors, new Vector3(width * 0.5f, 0f, 0f), leaf, height, -1f, glazed);
         var trigger = Prop(name + " Trigger", new Vector3(0f, 1f, 0f), 0f, doors);
-        trigger.Add<BoxShapeCollider>(c => { c.Size = new Vector3(width + 0.6f, 2f, 3.2f); c.IsTrigger = true; });
+        var volume = trigger.Add<BoxShapeCollider>(c => { c.Size = new Vector3(width + 0.6f, 2f, 3.2f); c.IsTrigger = true; });
         // Both leaves swing into the room (+Z) while students pass.
-        trigger.Add<NPCInteractionWithEnv>(d => d.animations = [DoorSwing(left, -DoorOpenYaw), DoorSwing(right, DoorOpenYaw)]);
+        doors.Add<NPCInteractionWithEnv>(d =>
+        {
+            d.trigger = volume;
+            d.animations = [DoorSwing(left, -DoorOpenYaw), DoorSwing(right, DoorOpenYaw)];
+        });
         return new DoorSet(doors, left, right, trigger);
     }
 

@@ -25,7 +25,7 @@ public sealed class EnvironmentTests
         stage.RunUntil(() => stage.Played.Count(clips.DoorOpen) == 1);
         stage.Run(0.7f);
         Assert.Equal(-SetBuilder.DoorOpenYaw, LeafYaw(), 1f);
-        var passing = doors.Trigger.Get<NPCInteractionWithEnv>()!;
+        var passing = doors.Frame.Get<NPCInteractionWithEnv>()!;
         stage.RunUntil(() => passing.objectsInteracting == 2);
         Assert.Equal(2, stage.Played.Count(clips.DoorOpen));
         stage.RunUntil(() => passing.objectsInteracting == 1);
