@@ -47,6 +47,7 @@ public static class LevelBuilder
         obj.Transform.LocalPosition = new Vector3(index % 2 == 0 ? 0f : 0.35f, 0f, index * StudentSpacing);
         obj.Transform.LocalRotation = Angles.FromEuler(0f, 180f, 0f);
         var rig = StudentBodyBuilder.Build(obj, template.Looks, template.Gender);
+        InjuryMarks.AddTo(rig);
         var parts = new List<BodyPart>();
         foreach (var partTemplate in template.BodyParts)
         {
