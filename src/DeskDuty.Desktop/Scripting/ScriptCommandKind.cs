@@ -12,5 +12,6 @@ public enum ScriptCommandKind
     Aim,
     Log,
     Dump,
+    Throw,
     Quit,
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using DeskDuty.Engine.Input;
+using DeskDuty.Game.Items;
 
 namespace DeskDuty.Desktop.Scripting;
 
@@ -47,12 +48,26 @@ public static class ScriptParser
             case "aim": return new ScriptCommand(number, ScriptCommandKind.Aim, Text: Name(number, word, rest));
             case "log": return new ScriptCommand(number, ScriptCommandKind.Log, Text: rest);
             case "dump": return new ScriptCommand(number, ScriptCommandKind.Dump, Text: Name(number, word, rest));
+            case "throw": return Throw(number, rest);
             case "quit":
                 if (rest.Length > 0) throw new ScriptException(number, $"'quit' takes nothing after it, not '{rest}'");
                 return new ScriptCommand(number, ScriptCommandKind.Quit);
             default:
-                throw new ScriptException(number, $"unknown command '{word}' (commands: at, wait, key, mouse, drag, click, aim, log, dump, quit)");
+                throw new ScriptException(number, $"unknown command '{word}' (commands: at, wait, key, mouse, drag, click, aim, log, dump, throw, quit)");
         }
+    }
+
+    // throw KIND [COUNT]: physical copies of a kind thrown from the view at once.
+    private static ScriptCommand Throw(int line, string text)
+    {
+        var parts = text.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length is < 1 or > 2) throw new ScriptException(line, $"'throw' takes a kind and an optional count, not '{text}'");
+        float count = parts.Length == 2 ? Number(line, "throw", parts[1]) : 1f;
+        if (count < 1f || count > CopyThrower.MaxCount || count != MathF.Floor(count))
+            throw new ScriptException(line, $"'throw' takes a whole count from 1 to {CopyThrower.MaxCount}, not '{parts[1]}'");
+        if (CopyThrower.KindNamed(parts[0]) is null)
+            throw new ScriptException(line, $"'throw' knows no item kind '{parts[0]}' (kinds: {CopyThrower.KnownNames()})");
+        return new ScriptCommand(line, ScriptCommandKind.Throw, Text: parts[0], X: count);
     }
 
     private static float Seconds(int line, string word, string text)

@@ -5,6 +5,7 @@ using DeskDuty.Engine.Input;
 using DeskDuty.Engine.Interface;
 using DeskDuty.Engine.Rendering;
 using DeskDuty.Engine.Scene;
+using DeskDuty.Game.Items;
 
 namespace DeskDuty.Desktop.Scripting;
 
@@ -86,6 +87,9 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, TextWrit
                 pendingKey = command.Key;
                 pending = Pending.KeyUp;
                 return true;
+            case ScriptCommandKind.Throw:
+                CopyThrower.Throw(world, CopyThrower.KindNamed(command.Text)!, (int)command.X);
+                return false;
             case ScriptCommandKind.Mouse:
                 input.MoveMouse(new Vector2(command.X, command.Y));
                 return false;

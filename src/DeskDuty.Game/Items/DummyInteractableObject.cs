@@ -97,6 +97,16 @@ public sealed class DummyInteractableObject : Behaviour
         Object.SetActive(false);
     }
 
+    /// <summary>Deactivates the copy after <paramref name="seconds"/> of game time.</summary>
+    public void DisableAfter(float seconds) => StartRoutine(DisableLater(seconds));
+
+    private IEnumerator DisableLater(float seconds)
+    {
+        yield return new WaitSeconds(seconds);
+        owner = null;
+        Object.SetActive(false);
+    }
+
     public void MoveToFollowTarget(Transform target, Action? onComplete) => StartRoutine(MoveTowardsTarget(target, onComplete));
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Items;
 using DeskDuty.Game.PlayerView;
@@ -53,5 +54,26 @@ public sealed partial class NPCController
         if (!part.IsAlive()) return;
         BodyPart.SetMarker(part.PlaceHolderFilled, true);
         BodyPart.SetMarker(part.PlaceHolder, false);
+    }
+
+    /// <summary>For the snapshot: each body part with its slot markers and its items.</summary>
+    public void WriteBodyParts(Utf8JsonWriter writer)
+    {
+        var focused = InteractionContext.Player?.GetObjectInFocus();
+        writer.WriteStartArray("bodyParts");
+        foreach (var part in bodyParts)
+        {
+            if (!part.IsAlive()) continue;
+            writer.WriteStartObject();
+            writer.WriteString("type", part.type.ToString());
+            writer.WriteBoolean("placeHolder", part.PlaceHolder.IsAlive() && part.PlaceHolder.ActiveSelf);
+            writer.WriteBoolean("placeHolderFilled", part.PlaceHolderFilled.IsAlive() && part.PlaceHolderFilled.ActiveSelf);
+            writer.WriteStartArray("items");
+            foreach (var item in part.itemsInInventory)
+                if (item.IsAlive()) ItemSnapshot.Write(writer, item, focused);
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
     }
 }

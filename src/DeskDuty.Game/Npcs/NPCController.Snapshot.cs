@@ -36,5 +36,6 @@ public sealed partial class NPCController : ISnapshotSource
         writer.WriteNumberValue(MathF.Round(position.Y, 3));
         writer.WriteNumberValue(MathF.Round(position.Z, 3));
         writer.WriteEndArray();
+        WriteBodyParts(writer);
     }
 }

@@ -28,18 +28,21 @@ public static class DeskTools
         var onDesk = tools.Transform;
         var pranks = securityItems.Transform;
 
+        var snapshot = tools.Add<ItemSnapshot>();
+        var all = snapshot.deskTools;
         // Everything lies low and close to the chair, below the line of sight to the student.
-        Tool(onDesk, DeskToolKinds.Scanner, new(-0.62f, 0f, -0.06f), new(0f, 25f, 90f), usable: true);
-        Tool(onDesk, DeskToolKinds.StampAccept, new(-0.43f, 0f, 0.02f), new(0f, 10f, 0f), usable: true);
-        Tool(onDesk, DeskToolKinds.StampReject, new(-0.29f, 0f, 0.02f), new(0f, -10f, 0f), usable: true);
+        all.Add(Tool(onDesk, DeskToolKinds.Scanner, new(-0.62f, 0f, -0.06f), new(0f, 25f, 90f), usable: true));
+        all.Add(Tool(onDesk, DeskToolKinds.StampAccept, new(-0.43f, 0f, 0.02f), new(0f, 10f, 0f), usable: true));
+        all.Add(Tool(onDesk, DeskToolKinds.StampReject, new(-0.29f, 0f, 0.02f), new(0f, -10f, 0f), usable: true));
 
-        Tool(pranks, DeskToolKinds.WaterGun, new(0.3f, 0f, 0f), new(90f, 160f, 0f), usable: true, ItemCategory.WaterGun);
-        Tool(pranks, DeskToolKinds.Honeycomb, new(0.5f, 0f, 0.06f), new(-75f, 180f, 0f), usable: true);
-        Tool(pranks, DeskToolKinds.Eggs, new(0.58f, 0f, -0.1f), new(0f, 170f, 0f), usable: false);
-        Tool(pranks, DeskToolKinds.BaseballBat, new(0.3f, 0f, -0.2f), new(0f, 8f, 90f), usable: true);
-        Tool(pranks, DeskToolKinds.BoxingGloves, new(-0.66f, 0f, 0.2f), new(0f, 160f, 0f), usable: false);
+        all.Add(Tool(pranks, DeskToolKinds.WaterGun, new(0.3f, 0f, 0f), new(90f, 160f, 0f), usable: true, ItemCategory.WaterGun));
+        all.Add(Tool(pranks, DeskToolKinds.Honeycomb, new(0.5f, 0f, 0.06f), new(-75f, 180f, 0f), usable: true));
+        all.Add(Tool(pranks, DeskToolKinds.Eggs, new(0.58f, 0f, -0.1f), new(0f, 170f, 0f), usable: false));
+        all.Add(Tool(pranks, DeskToolKinds.BaseballBat, new(0.3f, 0f, -0.2f), new(0f, 8f, 90f), usable: true));
+        all.Add(Tool(pranks, DeskToolKinds.BoxingGloves, new(-0.66f, 0f, 0.2f), new(0f, 160f, 0f), usable: false));
         var jetpack = ItemBuilder.Wearable(pranks, ItemKinds.Jetpack.Record, ItemCategory.Jetpack, BodyPartType.Body, Vector3.Zero);
         OnSurface(jetpack.Transform, ItemModels.Of(ItemKinds.Jetpack.Name), new(-0.78f, 0f, -0.12f), new(-90f, 150f, 0f));
+        all.Add(jetpack);
 
         var shelf = Shelf(desk);
         var inventory = new SceneObject(desk.World, "Wearable Items Inventory", desk.Transform).Add<WearableItemsInventory>();

@@ -124,6 +124,9 @@ public sealed class ScriptRunTests : IDisposable
     [InlineData("at 1\naim Player/Elbow", "script 2: no object named 'Elbow' is in the scene (looking for 'Player/Elbow')")]
     [InlineData("click Start card", "script 1: 'Start card' is not a button or a toggle")]
     [InlineData("dump {folder}/missing/deeper/x.json\ndump {folder}", "script 2: the snapshot cannot be written")]
+    [InlineData("throw Brick", "script 1: 'throw' knows no item kind 'Brick'")]
+    [InlineData("throw Apple 0", "script 1: 'throw' takes a whole count from 1 to")]
+    [InlineData("throw Apple 2.5", "script 1: 'throw' takes a whole count from 1 to")]
     public void A_script_error_names_its_line_ends_with_code_2_and_saves_nothing_more(string script, string said)
     {
         string end = Path.Combine(folder, "end.json");
@@ -133,6 +136,41 @@ public sealed class ScriptRunTests : IDisposable
         Assert.Equal(2, run.Code);
         Assert.StartsWith(said, Assert.Single(run.ErrorLines));
         Assert.False(File.Exists(end), "no snapshot is written after the error");
+    }
+
+    [Fact]
+    public void Thrown_copies_fly_at_the_queue_and_the_snapshot_tells_each_student_s_body_parts_and_items()
+    {
+        var run = Main("""
+            at 1
+            click Start panel
+            wait 40
+            aim Mia/Phone
+            wait 0.2
+            throw Apple 6
+            wait 0.5
+            dump {folder}/items.json
+            quit
+            """, "--scene", "1");
+
+        Assert.Equal((0, ""), (run.Code, run.Errors));
+        var dump = ReadDump("items.json");
+        var items = dump.GetProperty("items");
+        Assert.Equal(6, items.GetProperty("copies").GetArrayLength());
+        Assert.All(items.GetProperty("copies").EnumerateArray(), c => Assert.True(c.GetProperty("position")[2].GetSingle() > 0.3f, "thrown away from the desk"));
+        Assert.Contains(items.GetProperty("desk").EnumerateArray(), t => t.GetProperty("kind").GetString() == "Scanner" && t.GetProperty("inWorld").GetBoolean());
+        // Before the tutorial is over the prank tools stay out of sight.
+        Assert.Contains(items.GetProperty("desk").EnumerateArray(), t => t.GetProperty("kind").GetString() == "Eggs" && !t.GetProperty("inWorld").GetBoolean());
+
+        var parts = dump.GetProperty("students")[0].GetProperty("bodyParts");
+        var hand = parts.EnumerateArray().Single(p => p.GetProperty("type").GetString() == "RightHand");
+        var phone = hand.GetProperty("items")[0];
+        Assert.Equal(("Phone", "Electronics", true), (phone.GetProperty("kind").GetString(), phone.GetProperty("category").GetString(), phone.GetProperty("worn").GetBoolean()));
+        // The aim rests on the phone: it is the focused object and shows its outline.
+        Assert.True(phone.GetProperty("focused").GetBoolean());
+        Assert.True(phone.GetProperty("outlined").GetBoolean());
+        Assert.Equal("Phone", items.GetProperty("focused").GetProperty("kind").GetString());
+        Assert.Contains(parts.EnumerateArray(), p => p.GetProperty("type").GetString() == "Body" && !p.GetProperty("items")[0].GetProperty("worn").GetBoolean());
     }
 
     [Fact]
