@@ -92,7 +92,8 @@ internal static class SkeletonPoses
 
     public static MotionClip AngryIdle()
     {
-        // Leaning in, shoulders up, fists by the hips, the right foot tapping.
+        // Leaning in with the hands on the hips: elbows out, each forearm folded forward and then
+        // turned about the upper arm towards the body. The right foot taps.
         var clip = new MotionClip("AngryIdle", 3f, loop: true);
         foreach (float t in new[] { 0f, 0.5f, 1f })
         {
@@ -100,10 +101,10 @@ internal static class SkeletonPoses
             clip.Key(B.Spine, t, 6f)
                 .Key(B.Chest, t, -3f * breath)
                 .Key(B.Head, t, 10f, 0f, 4f)
-                .Key(B.UpperArmLeft, t, 8f, 20f, -22f - 2f * breath)
-                .Key(B.UpperArmRight, t, 8f, -20f, 22f + 2f * breath)
-                .Key(B.LowerArmLeft, t, -75f)
-                .Key(B.LowerArmRight, t, -75f);
+                .Key(B.UpperArmLeft, t, 6f, 0f, -44f - 2f * breath)
+                .Key(B.UpperArmRight, t, 6f, 0f, 44f + 2f * breath)
+                .Key(B.LowerArmLeft, t, -95f, 90f)
+                .Key(B.LowerArmRight, t, -95f, -90f);
         }
         for (int tap = 0; tap < 4; tap++)
         {
@@ -192,10 +193,10 @@ internal static class SkeletonPoses
                 .Key(B.LowerArmLeft, t, edge ? -10f : -60f)
                 .Key(B.LowerArmRight, t, edge ? -10f : -60f)
                 .Key(B.Head, t, edge ? 0f : 10f, edge ? 0f : odd ? 28f : -28f)
-                .Key(B.UpperLegLeft, t, edge || odd ? 0f : -30f)
-                .Key(B.LowerLegLeft, t, edge || odd ? 0f : 45f)
-                .Key(B.UpperLegRight, t, edge || !odd ? 0f : -30f)
-                .Key(B.LowerLegRight, t, edge || !odd ? 0f : 45f);
+                .Key(B.UpperLegLeft, t, edge || odd ? 0f : -20f)
+                .Key(B.LowerLegLeft, t, edge || odd ? 0f : 40f)
+                .Key(B.UpperLegRight, t, edge || !odd ? 0f : -20f)
+                .Key(B.LowerLegRight, t, edge || !odd ? 0f : 40f);
         }
         return clip;
     }

@@ -37,7 +37,7 @@ internal static class StudentDressing
                 Piece(skeleton.Hips, MeshShape.Cone, new(0f, 0.16f, 0f), new(0.52f * build, 0.96f, 0.42f * build), looks.Bottom);
                 break;
             default:
-                Piece(skeleton.Hips, MeshShape.Box, new(0f, -0.03f, 0f), new(0.31f * build, 0.2f, 0.2f * build), looks.Bottom);
+                Piece(skeleton.Hips, MeshShape.Sphere, new(0f, -0.02f, -0.005f), new(0.32f * build, 0.26f, 0.22f * build), looks.Bottom);
                 break;
         }
         Piece(skeleton.Spine, MeshShape.Capsule, new(0f, 0.2f, 0f), new(0.3f * build, 0.48f, 0.19f * build), top);
