@@ -10,6 +10,7 @@ public static class BenchProgram
         ["tweens"] = TweenBench.Run,
         ["effects"] = EffectsBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["level"] = LevelBench.Run,
     };
 
     public static int Run(string[] args)
