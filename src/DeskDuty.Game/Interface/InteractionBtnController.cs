@@ -327,8 +327,8 @@ public sealed class InteractionBtnController : Behaviour
         button.Object.Add<ActionButton>(a => a.action = action);
         // Nothing is aimed at yet: every action waits for the focus to offer it.
         button.Interactable = false;
-        // The key sits in a badge at the top left corner of the face.
-        var badge = InterfaceKit.Panel(button.Transform, name + " key", new Vector2(0f, 1f), new Vector2(10f, -10f), new Vector2(54f, 36f), Color.FromBytes(16, 20, 32, 210), ImageShape.RoundedRectangle, 0.35f);
+        // The key sits in a tag on the top left corner, clear of the caption.
+        var badge = InterfaceKit.Panel(button.Transform, name + " key", new Vector2(0f, 1f), new Vector2(-12f, 14f), new Vector2(58f, 38f), Color.FromBytes(16, 20, 32, 230), ImageShape.RoundedRectangle, 0.35f);
         InterfaceKit.Fill(badge.Transform, name + " key caption").Add<Text>(t =>
         {
             t.Value = KeyCaption(map.LabelOf(map.IdOf(action)));

@@ -30,8 +30,8 @@ public static class HandsAnimations
     public const float IdleMoment = 0.3f;
 
     // Poses of the right arm (turn in degrees, offset in metres from rest).
-    private static readonly Vector3 HoldTurn = new(-12f, 8f, 0f), HoldShift = new(-0.05f, 0.07f, 0.05f);
-    private static readonly Vector3 XrayTurn = new(-28f, 12f, 0f), XrayShift = new(-0.04f, 0.1f, 0.05f);
+    private static readonly Vector3 HoldTurn = new(-3f, -7f, 0f), HoldShift = new(-0.05f, 0.03f, 0.07f);
+    private static readonly Vector3 XrayTurn = new(-12f, -4f, 0f), XrayShift = new(-0.04f, 0.06f, 0.07f);
     private static readonly Vector3 Curl = new(55f, 0f, 0f), Fist = new(95f, 0f, 0f), Open = new(-12f, 0f, 0f);
 
     public static AnimationGraph Graph { get; } = Build();
@@ -107,7 +107,7 @@ public static class HandsAnimations
         const float length = 0.55f;
         float at = PickMoment / length;
         return new MotionClip("Pick", length)
-            .Key(ArmRight, 0f, Vector3.Zero).Key(ArmRight, at, new Vector3(-6f, -6f, 0f), new Vector3(-0.02f, 0.07f, 0.2f)).Key(ArmRight, 1f, HoldTurn, HoldShift)
+            .Key(ArmRight, 0f, Vector3.Zero).Key(ArmRight, at, new Vector3(2f, -9f, 0f), new Vector3(-0.04f, 0.04f, 0.2f)).Key(ArmRight, 1f, HoldTurn, HoldShift)
             .Key(FingersRight, 0f, Vector3.Zero).Key(FingersRight, at * 0.8f, Open).Key(FingersRight, at + 0.1f, Curl).Key(FingersRight, 1f, Curl)
             .Key(HandRight, 0f, Vector3.Zero).Key(HandRight, at, new Vector3(-10f, 0f, 0f)).Key(HandRight, 1f, Vector3.Zero)
             .Event(PickMoment, nameof(HandsAnimEvents.OnHandlePick));
