@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using System.Text.Json;
+using DeskDuty.Engine.Diagnostics;
 using DeskDuty.Engine.Input;
 using DeskDuty.Engine.Interface;
 using DeskDuty.Engine.Routines;
@@ -18,7 +20,7 @@ namespace DeskDuty.Game.Interface;
 /// that flies a student's forbidden items onto the board, the judging of each decision with its
 /// verdict panel, the hand-over to the next student, pause and settings, and the level summary.
 /// </summary>
-public sealed class UIController : GenericSingleton<UIController>
+public sealed class UIController : GenericSingleton<UIController>, ISnapshotSource
 {
     public const float FeedbackSeconds = 1.5f;
     public const float IconPopSeconds = 1.0f;
@@ -287,6 +289,7 @@ public sealed class UIController : GenericSingleton<UIController>
         if (level is not null) level.WrongCount++;
         yield return feedbackWait;
         SetShown(TimeOver, false);
+        LetPlayerInteract();
         NextStudentOrLevelEnd();
     }
 
@@ -318,6 +321,7 @@ public sealed class UIController : GenericSingleton<UIController>
         yield return feedbackWait;
         SetShown(WrongDecision, false);
         SetShown(CorrectDecision, false);
+        LetPlayerInteract();
         if (SaveManager.GetCurrentTutorialStep() == 4)
         {
             var tutorial = TutorialManager._instance;
@@ -384,6 +388,12 @@ public sealed class UIController : GenericSingleton<UIController>
     }
 
     // Helpers.
+
+    private static void LetPlayerInteract()
+    {
+        var player = PlayerObjectInteraction._instance;
+        if (player.IsAlive()) player.CanInteract = true;
+    }
 
     private void NextStudentOrLevelEnd()
     {
@@ -453,6 +463,36 @@ public sealed class UIController : GenericSingleton<UIController>
     {
         if (obj.IsAlive()) obj.SetActive(shown);
     }
+
+    public string SnapshotSection => "hud";
+
+    public void WriteSnapshot(Utf8JsonWriter writer)
+    {
+        writer.WriteStartArray("visiblePanels");
+        foreach (var panel in (ReadOnlySpan<SceneObject?>)[MainMenuPanel, HUD, FindPanel, CorrectDecision, WrongDecision, TimeOver, PausePanel, SettingsPanel, LevelCompletePanel])
+            if (panel.IsAlive() && panel.ActiveInHierarchy) writer.WriteStringValue(panel.Name);
+        writer.WriteEndArray();
+        writer.WriteString("levelCaption", levelTextGameplay.IsAlive() ? levelTextGameplay.Value : null);
+        writer.WriteString("studentsLeft", npcCount.IsAlive() ? npcCount.Value : null);
+        writer.WriteString("correctCount", CorrectCount.IsAlive() ? CorrectCount.Value : null);
+        writer.WriteString("wrongCount", WrongCount.IsAlive() ? WrongCount.Value : null);
+        writer.WriteNumber("timerFill", fillerImage.IsAlive() ? MathF.Round(fillerImage.FillAmount, 4) : 0f);
+        writer.WriteBoolean("isTimeOver", IsTimeOver);
+        writer.WriteBoolean("isVisualizing", IsVisualizing);
+        writer.WriteBoolean("isHintEnabled", IsHintEnabled);
+        writer.WriteNumber("judged", judged.Count);
+        var board = prohibitedItemsHandler;
+        writer.WriteStartObject("board");
+        writer.WriteString("sign", !board.IsAlive() ? "none" : Shown(board.NotAllowed) ? "NotAllowed" : Shown(board.Allowed) ? "Allowed" : "Waiting");
+        writer.WriteStartArray("categories");
+        if (board.IsAlive())
+            foreach (var entry in board.itemUI)
+                if (Shown(entry.Icon)) writer.WriteStringValue(entry.prohibitedItem.ToString());
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+    }
+
+    private static bool Shown(SceneObject? obj) => obj.IsAlive() && obj.ActiveInHierarchy;
 
     private static string Count(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
