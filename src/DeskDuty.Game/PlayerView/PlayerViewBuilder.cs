@@ -61,7 +61,10 @@ public static class PlayerViewBuilder
         foreach (var tool in DeskToolKinds.All)
         {
             if (tool == ItemKinds.Jetpack.Record) continue;
-            held.Add(Held<InteractableItem>(grip, tool, tool == DeskToolKinds.WaterGun ? ItemCategory.WaterGun : ItemCategory.UsuableItem, layer, null));
+            var category = tool == DeskToolKinds.WaterGun ? ItemCategory.WaterGun : ItemCategory.UsuableItem;
+            if (tool == DeskToolKinds.Scanner) held.Add(HeldDeskTools.Scanner(Held<ScannerController>(grip, tool, category, layer, null)));
+            else if (tool == DeskToolKinds.StampAccept || tool == DeskToolKinds.StampReject) held.Add(HeldDeskTools.Stamp(Held<StampController>(grip, tool, category, layer, null), grip));
+            else held.Add(Held<InteractableItem>(grip, tool, category, layer, null));
         }
         return held;
     }
