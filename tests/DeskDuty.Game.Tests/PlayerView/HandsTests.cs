@@ -105,4 +105,41 @@ public sealed class HandsTests : IDisposable
         rig.Hands.HandsColliderStatus(false);
         Assert.All(rig.Hands.handColliders, c => Assert.False(c.ActiveSelf));
     }
+
+    [Fact]
+    public void A_punch_that_touches_bones_within_a_second_marks_only_the_first_and_one_a_second_later_marks_again()
+    {
+        var student = Engine.Ragdoll.HumanoidBuilder.Build(rig.World, "Student");
+        student.Transform.Position = new System.Numerics.Vector3(0f, 0f, 3f);
+        var ragdoll = student.Add<Engine.Ragdoll.RagdollRig>();
+        rig.Game.Run(0.2f);
+        var marks = new List<Engine.Scene.SceneObject>();
+        foreach (var bone in ragdoll.Bones)
+        {
+            var mark = new Engine.Scene.SceneObject(rig.World, bone.Name + " bruise", bone.Transform);
+            mark.SetActive(false);
+            marks.Add(mark);
+            bone.Object.Add<DeskDuty.Game.Items.InjuryObject>(i => i.InjuryObjects = [mark]);
+        }
+        var fist = rig.Hands.handColliders[1];
+        rig.Hands.HandsColliderStatus(true);
+        int Marked() => marks.Count(m => m.ActiveSelf);
+
+        void Touch(string bone)
+        {
+            fist.Transform.Position = ragdoll.FindBone(bone)!.Transform.Position;
+            rig.Game.Run(0.15f);
+            fist.Transform.Position = new System.Numerics.Vector3(5f, 5f, 5f);
+            rig.Game.Run(0.15f);
+        }
+
+        Touch(Engine.Ragdoll.HumanoidBones.Head);
+        Assert.Equal(1, Marked());
+        Touch(Engine.Ragdoll.HumanoidBones.Hips);
+        Assert.Equal(1, Marked());
+
+        rig.Game.Run(1f);
+        Touch(Engine.Ragdoll.HumanoidBones.Hips);
+        Assert.Equal(2, Marked());
+    }
 }
