@@ -67,30 +67,39 @@ public sealed class ItemWorld : IDisposable
     }
 
     /// <summary>A body part of the student with both slot markers, hidden.</summary>
-    public BodyPart Part(BodyPartType type, params WearableItem[] items)
+    public BodyPart Part(BodyPartType type, params WearableItem[] items) => AddPart(Student, type, items);
+
+    /// <summary>
+    /// A body part of <paramref name="student"/> with both slot markers, hidden, carrying
+    /// <paramref name="items"/>: at the student's origin with the items on it, or at
+    /// <paramref name="position"/> with the items where they stand.
+    /// </summary>
+    public static BodyPart AddPart(NPCController student, BodyPartType type, WearableItem[] items, Vector3? position = null)
     {
-        var obj = new SceneObject(World, type.ToString(), Student.Transform);
-        var empty = new SceneObject(World, "PlaceHolder", obj.Transform);
-        var filled = new SceneObject(World, "PlaceHolderFilled", obj.Transform);
+        var world = student.World;
+        var obj = new SceneObject(world, type.ToString(), student.Transform);
+        if (position is { } at) obj.Transform.Position = at;
+        var empty = new SceneObject(world, "PlaceHolder", obj.Transform);
+        var filled = new SceneObject(world, "PlaceHolderFilled", obj.Transform);
         empty.SetActive(false);
         filled.SetActive(false);
         var part = obj.Add<BodyPart>(p =>
         {
             p.type = type;
-            p.controller = Student;
+            p.controller = student;
             p.PlaceHolder = empty;
             p.PlaceHolderFilled = filled;
             p.itemsInInventory = new List<WearableItem>(items);
         });
         foreach (var item in items)
         {
-            item.Transform.SetParent(obj.Transform, keepWorldPose: false);
+            item.Transform.SetParent(obj.Transform, keepWorldPose: position is not null);
             item.AttachedToNPC = true;
-            item.npcReference = Student;
+            item.npcReference = student;
             item.IsWearing = true;
             item.partType = type;
         }
-        Student.bodyParts.Add(part);
+        student.bodyParts.Add(part);
         return part;
     }
 

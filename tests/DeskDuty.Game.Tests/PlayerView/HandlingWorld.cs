@@ -102,31 +102,9 @@ public sealed class HandlingWorld : IDisposable
     /// <summary>A body part of the student carrying <paramref name="items"/>, each with a solid mesh the aim can rest on.</summary>
     public BodyPart Part(BodyPartType type, Vector3 position, params WearableItem[] items)
     {
-        var obj = new SceneObject(World, type.ToString(), Student.Transform);
-        obj.Transform.Position = position;
+        var part = Items.ItemWorld.AddPart(Student, type, items, position);
         // The body behind its items, as a student's body stands behind what it carries.
-        obj.Add<BoxShapeCollider>(c => { c.Size = new Vector3(0.3f, 0.3f, 0.1f); c.Center = new Vector3(0f, 0f, 0.2f); });
-        var empty = new SceneObject(World, "PlaceHolder", obj.Transform);
-        var filled = new SceneObject(World, "PlaceHolderFilled", obj.Transform);
-        empty.SetActive(false);
-        filled.SetActive(false);
-        var part = obj.Add<BodyPart>(p =>
-        {
-            p.type = type;
-            p.controller = Student;
-            p.PlaceHolder = empty;
-            p.PlaceHolderFilled = filled;
-            p.itemsInInventory = new List<WearableItem>(items);
-        });
-        foreach (var item in items)
-        {
-            item.Transform.SetParent(obj.Transform, keepWorldPose: true);
-            item.AttachedToNPC = true;
-            item.npcReference = Student;
-            item.IsWearing = true;
-            item.partType = type;
-        }
-        Student.bodyParts.Add(part);
+        part.Object.Add<BoxShapeCollider>(c => { c.Size = new Vector3(0.3f, 0.3f, 0.1f); c.Center = new Vector3(0f, 0f, 0.2f); });
         return part;
     }
 
