@@ -288,7 +288,6 @@ public sealed class InteractionBtnController : Behaviour
     /// <summary>Builds the six buttons under <paramref name="parent"/> and the controller that runs them.</summary>
     public static InteractionBtnController Build(Transform parent, HandsController? hands = null)
     {
-        var world = parent.Object.World;
         var root = InterfaceKit.Fill(parent, "Action buttons");
         float second = Margin + ButtonSize.X + Gap, upper = Margin + ButtonSize.Y + Gap;
         var pick = ActionBtn(root.Transform, "Pick button", PlayerActions.Pick, new Vector2(-Margin, Margin), "PICK", Color.FromBytes(46, 140, 88));
@@ -316,7 +315,6 @@ public sealed class InteractionBtnController : Behaviour
         // Hidden until the state operations show them, as the pairs share places.
         reward.Object.SetActive(false);
         wear.Object.SetActive(false);
-        _ = world;
         return controller;
     }
 
