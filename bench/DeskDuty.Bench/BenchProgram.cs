@@ -11,6 +11,7 @@ public static class BenchProgram
         ["effects"] = EffectsBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["level"] = LevelBench.Run,
+        ["copies"] = CopiesBench.Run,
     };
 
     public static int Run(string[] args)

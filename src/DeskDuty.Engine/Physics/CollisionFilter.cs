@@ -11,7 +11,7 @@ public sealed class CollisionFilter
 {
     private readonly LayerTable layers;
     private readonly int[] collidesWith = new int[LayerTable.Count];
-    private readonly List<TimedIgnore> timed = new();
+    private readonly List<PhysicsBody> passing = new();
 
     internal CollisionFilter(LayerTable layers)
     {
@@ -41,38 +41,35 @@ public sealed class CollisionFilter
     public bool LayersCollide(int layerA, int layerB) => (collidesWith[layerA] & (1 << layerB)) != 0;
 
     /// <summary>Number of timed exceptions still in force.</summary>
-    public int TimedCount => timed.Count;
+    public int TimedCount => passing.Count;
 
+    /// <summary>One exception per body: a newer one replaces the older.</summary>
     internal void IgnoreFor(PhysicsBody body, Transform other, double until)
     {
-        for (int i = 0; i < timed.Count; i++)
-        {
-            if (timed[i].Body != body || timed[i].Other != other) continue;
-            timed[i] = new TimedIgnore(body, other, Math.Max(until, timed[i].Until));
-            return;
-        }
-        timed.Add(new TimedIgnore(body, other, until));
+        if (body.PassThrough is null) passing.Add(body);
+        body.PassThrough = new TimedIgnore(other, until);
     }
 
     internal bool Allows(Collider a, Collider b)
     {
         if (!LayersCollide(a.Object.Layer, b.Object.Layer)) return false;
-        for (int i = 0; i < timed.Count; i++)
-        {
-            var entry = timed[i];
-            if (a.AttachedBody == entry.Body && b.Transform.IsUnder(entry.Other)) return false;
-            if (b.AttachedBody == entry.Body && a.Transform.IsUnder(entry.Other)) return false;
-        }
-        return true;
+        if (passing.Count == 0) return true;
+        return !PassesThrough(a.AttachedBody, b) && !PassesThrough(b.AttachedBody, a);
     }
+
+    private static bool PassesThrough(PhysicsBody? body, Collider other) =>
+        body?.PassThrough is { } pass && other.Transform.IsUnder(pass.Other);
 
     internal void Expire(double now)
     {
-        for (int i = timed.Count - 1; i >= 0; i--)
-            if (timed[i].Until <= now || timed[i].Body.IsDestroyed || timed[i].Other.Object.IsDestroyed) timed.RemoveAt(i);
+        for (int i = passing.Count - 1; i >= 0; i--)
+        {
+            var body = passing[i];
+            if (body.PassThrough is { } pass && pass.Until > now && !body.IsDestroyed && !pass.Other.Object.IsDestroyed) continue;
+            body.PassThrough = null;
+            passing.RemoveAt(i);
+        }
     }
-
-    internal void Clear() => timed.Clear();
 
     private static void Check(int layer)
     {

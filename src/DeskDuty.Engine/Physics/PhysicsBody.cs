@@ -38,6 +38,9 @@ public sealed class PhysicsBody : Component
     /// <summary>Bodies sharing a non-zero group never collide with each other (the bones of one rig).</summary>
     internal int CollisionGroup;
 
+    /// <summary>For a while this body passes through everything under one object (see <see cref="CollisionFilter"/>).</summary>
+    internal TimedIgnore? PassThrough;
+
     public BodyMotion Motion
     {
         get => motion;

@@ -2,5 +2,5 @@ using DeskDuty.Engine.Scene;
 
 namespace DeskDuty.Engine.Physics;
 
-/// <summary>For a while, one body passes through everything under one object.</summary>
-internal readonly record struct TimedIgnore(PhysicsBody Body, Transform Other, double Until);
+/// <summary>Until a moment of game time, a body passes through everything under one object.</summary>
+internal readonly record struct TimedIgnore(Transform Other, double Until);
