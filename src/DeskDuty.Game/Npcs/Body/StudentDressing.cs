@@ -68,16 +68,18 @@ internal static class StudentDressing
     private static void Hair(SceneObject head, StudentLooks looks)
     {
         var hair = looks.Hair;
+        // The cap is tipped back, so it clears the brows in front and comes down over the nape.
+        var cap = new SceneObject(head.World, "Hair", head.Transform);
         switch (looks.HairStyle)
         {
             case HairStyle.Buzz:
-                Mesh(head, MeshShape.Sphere, new(0f, 0.165f, -0.01f), new(0.215f, 0.16f, 0.235f), hair);
+                Cap(cap, new(0f, 0.16f, -0.012f), -14f, new(0.215f, 0.17f, 0.238f), hair);
                 return;
             case HairStyle.Curly:
-                Mesh(head, MeshShape.Sphere, new(0f, 0.175f, -0.025f), new(0.275f, 0.22f, 0.285f), hair);
+                Cap(cap, new(0f, 0.17f, -0.03f), -18f, new(0.275f, 0.23f, 0.29f), hair);
                 return;
             default:
-                Mesh(head, MeshShape.Sphere, new(0f, 0.18f, -0.02f), new(0.225f, 0.17f, 0.245f), hair);
+                Cap(cap, new(0f, 0.165f, -0.024f), -20f, new(0.226f, 0.19f, 0.25f), hair);
                 break;
         }
         switch (looks.HairStyle)
@@ -92,6 +94,13 @@ internal static class StudentDressing
                 Mesh(head, MeshShape.Sphere, new(0f, 0.23f, -0.07f), new(0.11f, 0.11f, 0.11f), hair);
                 break;
         }
+    }
+
+    private static void Cap(SceneObject cap, Vector3 position, float tipBack, Vector3 size, Color color)
+    {
+        cap.Transform.LocalPosition = position;
+        cap.Transform.LocalEulerAngles = new Vector3(tipBack, 0f, 0f);
+        Mesh(cap, MeshShape.Sphere, Vector3.Zero, size, color);
     }
 
     /// <summary>The face on the head: every expression and the blink at the student's indices; the eye mesh carries the same shapes for eye-only animation.</summary>
