@@ -113,10 +113,11 @@ public static class WindowHost
             input.Feed(keys, height, pointer: !control.HasScript);
             if (keys.IsKeyPressed(Key.F11) || (keys.IsKeyPressed(Key.Enter) && (keys.IsKeyHeld(Key.LeftAlt) || keys.IsKeyHeld(Key.RightAlt))))
                 Raylib.ToggleBorderlessWindowed();
-            if (keys.IsKeyPressed(Key.F3)) renderer.ShowDebugView = !renderer.ShowDebugView;
             var status = control.BeforeStep(session);
             if (status == ScriptStatus.Failed) return control.End(session, log, 0);
             if (status == ScriptStatus.Quit) last = true;
+            // After the script's turn, so a scripted F3 shows the debug view as a real one does.
+            if (keys.IsKeyPressed(Key.F3)) renderer.ShowDebugView = !renderer.ShowDebugView;
 
             float seconds = frame == 0 ? 1f / FallbackRefreshRate : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
             long started = Stopwatch.GetTimestamp();
