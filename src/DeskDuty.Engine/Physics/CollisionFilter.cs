@@ -12,6 +12,7 @@ public sealed class CollisionFilter
     private readonly LayerTable layers;
     private readonly int[] collidesWith = new int[LayerTable.Count];
     private readonly List<PhysicsBody> passing = new();
+    private int nextGroup = 1;
 
     internal CollisionFilter(LayerTable layers)
     {
@@ -40,6 +41,12 @@ public sealed class CollisionFilter
 
     public bool LayersCollide(int layerA, int layerB) => (collidesWith[layerA] & (1 << layerB)) != 0;
 
+    /// <summary>A fresh group number for <see cref="Join"/>.</summary>
+    public int NewGroup() => nextGroup++;
+
+    /// <summary>Puts a body in a group whose bodies never collide with each other (the bones of one rig and its character); 0 takes it out.</summary>
+    public void Join(PhysicsBody body, int group) => body.FilterGroup = group;
+
     /// <summary>Number of timed exceptions still in force.</summary>
     public int TimedCount => passing.Count;
 
@@ -53,6 +60,7 @@ public sealed class CollisionFilter
     internal bool Allows(Collider a, Collider b)
     {
         if (!LayersCollide(a.Object.Layer, b.Object.Layer)) return false;
+        if (a.AttachedBody is { FilterGroup: not 0 } bodyA && b.AttachedBody is { } bodyB && bodyA.FilterGroup == bodyB.FilterGroup) return false;
         if (passing.Count == 0) return true;
         return !PassesThrough(a.AttachedBody, b) && !PassesThrough(b.AttachedBody, a);
     }

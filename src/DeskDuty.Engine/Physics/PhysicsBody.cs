@@ -30,16 +30,15 @@ public sealed class PhysicsBody : Component
     private Vector3 pendingVelocityChange;
     private Vector3 pendingAngularChange;
 
-    /// <summary>Set by a rig that places the body and writes the transform itself.</summary>
-    internal bool PosedByRig;
-    internal Vector3 RigTargetPosition;
-    internal Quaternion RigTargetRotation = Quaternion.Identity;
-
-    /// <summary>Bodies sharing a non-zero group never collide with each other (the bones of one rig).</summary>
-    internal int CollisionGroup;
+    private bool hasKinematicTarget;
+    private Vector3 kinematicTargetPosition;
+    private Quaternion kinematicTargetRotation = Quaternion.Identity;
 
     /// <summary>For a while this body passes through everything under one object (see <see cref="CollisionFilter"/>).</summary>
     internal TimedIgnore? PassThrough;
+
+    /// <summary>The filter group the body is in (<see cref="CollisionFilter.Join"/>); 0 for none.</summary>
+    internal int FilterGroup;
 
     public BodyMotion Motion
     {
@@ -53,6 +52,7 @@ public sealed class PhysicsBody : Component
             angularVelocity = Vector3.Zero;
             pendingVelocityChange = Vector3.Zero;
             pendingAngularChange = Vector3.Zero;
+            hasKinematicTarget = false;
             if (Body is null) return;
             Body.MotionType = value == BodyMotion.Dynamic ? MotionType.Dynamic : MotionType.Kinematic;
             Body.AllowedMotion = AllowedMotionOf();
@@ -63,6 +63,48 @@ public sealed class PhysicsBody : Component
     }
 
     public bool IsKinematic => motion == BodyMotion.Kinematic;
+
+    /// <summary>
+    /// Whether the body and its transform follow each other (the default): a kinematic body goes
+    /// where its transform is, a dynamic one writes its pose there and jumps when code moves it.
+    /// A body that does not is placed only by <see cref="MoveKinematic"/> and leaves its
+    /// transform to whoever shows it (a rig showing a blend of animation and physics).
+    /// </summary>
+    public bool SyncsTransform { get; set; } = true;
+
+    /// <summary>
+    /// Leads a kinematic body to this world pose over the next physics step instead of to its
+    /// transform, pushing what is in the way; a body that does not sync its transform stays at
+    /// where it is.
+    /// </summary>
+    public void MoveKinematic(Vector3 position, Quaternion rotation)
+    {
+        if (!IsFinite(position) || !float.IsFinite(rotation.W)) return;
+        kinematicTargetPosition = position;
+        kinematicTargetRotation = rotation;
+        hasKinematicTarget = true;
+    }
+
+    /// <summary>Where a kinematic body goes this step: the pose given since the last step, else its transform or, when it does not sync, where it is.</summary>
+    internal void TakeKinematicTarget(out Vector3 position, out Quaternion rotation)
+    {
+        if (hasKinematicTarget)
+        {
+            hasKinematicTarget = false;
+            position = kinematicTargetPosition;
+            rotation = kinematicTargetRotation;
+        }
+        else if (SyncsTransform)
+        {
+            position = Transform.Position;
+            rotation = Transform.Rotation;
+        }
+        else
+        {
+            position = Position;
+            rotation = Rotation;
+        }
+    }
 
     /// <summary>Mass in kilograms.</summary>
     public float Mass

@@ -16,11 +16,6 @@ public sealed partial class PhysicsWorld
         jb.Orientation = body.Transform.Rotation;
         body.WrittenPosition = body.Transform.Position;
         body.WrittenRotation = body.Transform.Rotation;
-        if (!body.PosedByRig)
-        {
-            body.RigTargetPosition = body.WrittenPosition;
-            body.RigTargetRotation = body.WrittenRotation;
-        }
         body.ApplySettings(jb);
         jb.BeginCollide += beginCollide;
         jb.EndCollide += endCollide;

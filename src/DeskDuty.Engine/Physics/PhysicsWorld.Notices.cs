@@ -131,7 +131,6 @@ public sealed partial class PhysicsWorld
         bool staticA = bodyA.MotionType == MotionType.Static;
         bool staticB = bodyB.MotionType == MotionType.Static;
         if (staticA && staticB) return false;
-        if (bodyA.Tag is PhysicsBody pa && bodyB.Tag is PhysicsBody pb && pa.CollisionGroup != 0 && pa.CollisionGroup == pb.CollisionGroup) return false;
 
         var colliderA = a.Collider;
         var colliderB = b.Collider;

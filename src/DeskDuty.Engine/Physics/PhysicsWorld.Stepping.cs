@@ -38,15 +38,14 @@ public sealed partial class PhysicsWorld
             var jb = body.Body!;
             if (body.Motion == BodyMotion.Kinematic)
             {
-                var position = body.PosedByRig ? body.RigTargetPosition : body.Transform.Position;
-                var rotation = body.PosedByRig ? body.RigTargetRotation : body.Transform.Rotation;
+                body.TakeKinematicTarget(out var position, out var rotation);
                 DriveTowards(jb, position, rotation, dt);
                 body.WrittenPosition = position;
                 body.WrittenRotation = rotation;
             }
             else
             {
-                if (!body.PosedByRig) TeleportIfMoved(body, jb);
+                if (body.SyncsTransform) TeleportIfMoved(body, jb);
                 body.ApplyPendingChanges();
                 Vector3 spin = jb.AngularVelocity;
                 float speed = spin.Length();
@@ -108,7 +107,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            if (body.Motion != BodyMotion.Dynamic || body.PosedByRig) continue;
+            if (body.Motion != BodyMotion.Dynamic || !body.SyncsTransform) continue;
             var jb = body.Body!;
             Vector3 position = jb.Position;
             Quaternion rotation = jb.Orientation;

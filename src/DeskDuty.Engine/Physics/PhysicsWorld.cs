@@ -34,7 +34,6 @@ public sealed partial class PhysicsWorld : WorldSystem
     private readonly Action<Arbiter> endCollide;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private int nextColliderId = 1;
-    private int nextCollisionGroup = 1;
     private int rayMask;
     private bool rayIncludesTriggers;
     private Transform? rayPassThrough;
@@ -77,9 +76,6 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     /// <summary>The Jitter2 world underneath, for the joints of rigs.</summary>
     internal JitterWorld Jitter => jitter;
-
-    /// <summary>A fresh group number for bodies that must not collide with each other.</summary>
-    internal int NewCollisionGroup() => nextCollisionGroup++;
 
     /// <summary>Bodies in the simulation, for diagnostics and benchmarks.</summary>
     public int BodyCount => bodies.Count + staticColliders.Count;

@@ -13,7 +13,7 @@ public sealed partial class RagdollRig
         if (built || Object is null || IsDestroyed) return;
         built = true;
         var physics = World.Physics();
-        collisionGroup = physics.NewCollisionGroup();
+        collisionGroup = physics.Filter.NewGroup();
         GroupOwnBody();
 
         foreach (var definition in BoneTable)
@@ -38,15 +38,13 @@ public sealed partial class RagdollRig
             var body = boneObject.Add<PhysicsBody>(b =>
             {
                 b.Motion = BodyMotion.Kinematic;
-                b.PosedByRig = true;
-                b.RigTargetPosition = bone.Position;
-                b.RigTargetRotation = bone.Rotation;
-                b.CollisionGroup = collisionGroup;
+                b.SyncsTransform = false;
                 b.Mass = definition.Mass;
                 b.Drag = 0.05f;
                 b.AngularDrag = 0.5f;
                 b.MaxAngularSpeed = 20f;
             });
+            physics.Filter.Join(body, collisionGroup);
             var collider = boneObject.Add<CapsuleShapeCollider>(c =>
             {
                 c.Radius = definition.Radius;
@@ -96,7 +94,7 @@ public sealed partial class RagdollRig
     private void GroupOwnBody()
     {
         if (Object.Get<PhysicsBody>() is not { } own) return;
-        own.CollisionGroup = collisionGroup;
+        World.Physics().Filter.Join(own, collisionGroup);
         ownBodyGrouped = true;
     }
 

@@ -168,9 +168,5 @@ public sealed partial class RagdollRig
 
     private static float Ease(float t) => t * t * (3f - 2f * t);
 
-    private static void Lead(PhysicsBody body, Vector3 position, Quaternion rotation)
-    {
-        body.RigTargetPosition = position;
-        body.RigTargetRotation = rotation;
-    }
+    private static void Lead(PhysicsBody body, Vector3 position, Quaternion rotation) => body.MoveKinematic(position, rotation);
 }

@@ -162,6 +162,60 @@ public class BodyTests
         Assert.True(contact.Normal.Z > 0.9f, "the normal points from the hand into the student");
     }
 
+    [Theory]
+    [InlineData(BodyMotion.Dynamic, false)]
+    [InlineData(BodyMotion.Dynamic, true)]
+    [InlineData(BodyMotion.Kinematic, false)]
+    [InlineData(BodyMotion.Kinematic, true)]
+    public void Each_side_of_a_contact_hears_the_normal_pointing_at_itself_whichever_collider_was_made_first(BodyMotion motion, bool shapesReversed)
+    {
+        using var world = new World();
+        world.Physics().Gravity = Vector3.Zero;
+        var mover = new SceneObject(world, "Mover");
+        mover.Transform.Position = new Vector3(0f, 1f, -1f);
+        var target = new SceneObject(world, "Target");
+        target.Transform.Position = new Vector3(0f, 1f, 1f);
+        var moverBody = mover.Add<PhysicsBody>(b => b.Motion = motion);
+        target.Add<PhysicsBody>(b => b.Motion = motion);
+        // The colliders join the simulation in the order they are added, the bodies in theirs.
+        foreach (var obj in shapesReversed ? new[] { target, mover } : new[] { mover, target })
+            obj.Add<SphereShapeCollider>(c => c.Radius = 0.25f);
+        var moverEars = mover.Add<NoticeRecorder>();
+        var targetEars = target.Add<NoticeRecorder>();
+        moverBody.Velocity = new Vector3(0f, 0f, 3f);
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            if (motion == BodyMotion.Kinematic) mover.Transform.Position += new Vector3(0f, 0f, 3f / 60f);
+            world.Step(1f / 60f);
+        }
+
+        Assert.True(moverEars.Contacts[0].Normal.Z < -0.9f, "from the target back to the mover");
+        Assert.True(targetEars.Contacts[0].Normal.Z > 0.9f, "from the mover on into the target");
+    }
+
+    [Fact]
+    public void A_body_led_by_pose_targets_pushes_what_is_in_its_way_and_leaves_its_transform_alone()
+    {
+        using var world = new World();
+        world.Physics().Gravity = Vector3.Zero;
+        var pusher = PhysicsScene.Box(world, "Pusher", new Vector3(0f, 1f, -1f), new Vector3(0.3f), BodyMotion.Kinematic);
+        var body = pusher.Get<PhysicsBody>()!;
+        body.SyncsTransform = false;
+        var box = PhysicsScene.Box(world, "Box", new Vector3(0f, 1f, 0f), new Vector3(0.3f), BodyMotion.Dynamic);
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            body.MoveKinematic(new Vector3(0f, 1f, -1f + frame / 60f * 1.5f), Quaternion.Identity);
+            world.Step(1f / 60f);
+        }
+        Frames.Run(world, 0.5f);
+
+        Assert.Equal(new Vector3(0f, 1f, -1f), pusher.Transform.Position);
+        Assert.Equal(0.5f, body.Position.Z, 1);
+        Assert.True(box.Transform.Position.Z > 0.6f, "the box was pushed ahead");
+    }
+
     [Fact]
     public void The_same_simulation_twice_ends_in_the_same_poses()
     {

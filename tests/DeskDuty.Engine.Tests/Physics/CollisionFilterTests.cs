@@ -64,6 +64,27 @@ public class CollisionFilterTests
         Assert.Equal(0, world.Physics().Filter.TimedCount);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Bodies_in_one_group_pass_through_each_other(bool grouped, bool lands)
+    {
+        using var world = new World();
+        var floor = PhysicsScene.Box(world, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f), BodyMotion.Kinematic);
+        var falling = PhysicsScene.Box(world, "Falling", new Vector3(0f, 1f, 0f), new Vector3(0.3f), BodyMotion.Dynamic);
+        var filter = world.Physics().Filter;
+        int group = filter.NewGroup();
+        if (grouped)
+        {
+            filter.Join(floor.Get<PhysicsBody>()!, group);
+            filter.Join(falling.Get<PhysicsBody>()!, group);
+        }
+
+        Frames.Run(world, 1.5f);
+
+        Assert.Equal(lands, falling.Transform.Position.Y > -0.5f);
+    }
+
     [Fact]
     public void Layers_are_named_by_the_game_from_one_default()
     {

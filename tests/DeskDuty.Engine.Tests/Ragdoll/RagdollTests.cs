@@ -200,6 +200,50 @@ public class RagdollTests
         Assert.Equal(RagdollState.Standing, rig.State);
     }
 
+    [Theory]
+    [InlineData(HumanoidBones.Head, HumanoidBones.Spine, 0f, 1f)]
+    [InlineData(HumanoidBones.Head, HumanoidBones.Spine, 180f, 1f)]
+    [InlineData(HumanoidBones.LowerLegLeft, HumanoidBones.UpperLegLeft, 90f, -1f)]
+    public void A_struck_bone_takes_its_parent_half_as_far_the_same_way(string struck, string parent, float heading, float turnAboutZ)
+    {
+        var world = new World();
+        using var _ = world;
+        PhysicsScene.Floor(world);
+        var student = HumanoidBuilder.Build(world, "Student");
+        student.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f);
+        var rig = student.Add<RagdollRig>();
+        Frames.Run(world, 0.2f);
+        rig.Blend = 1f;
+        var child = rig.FindBone(struck)!;
+        var above = rig.FindBone(parent)!;
+        var hand = new SceneObject(world, "Hand");
+        hand.Transform.Position = child.Body.Position + Vector3.Transform(child.Definition.Center, child.Body.Rotation) + new Vector3(0.4f, 0f, 0f);
+        hand.Add<PhysicsBody>(b => b.Motion = BodyMotion.Kinematic);
+        hand.Add<SphereShapeCollider>(c => c.Radius = 0.05f);
+        var childRest = child.Transform.LocalRotation;
+        var parentRest = above.Transform.LocalRotation;
+        var parentWorldRest = above.Transform.Rotation;
+
+        float childWidest = 0f, parentWidest = 0f;
+        Vector3 parentTurn = default;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            hand.Transform.Position += new Vector3(-3f / 60f, 0f, 0f);
+            world.Step(1f / 60f);
+            childWidest = MathF.Max(childWidest, Angles.Between(childRest, child.Transform.LocalRotation));
+            float parentAngle = Angles.Between(parentRest, above.Transform.LocalRotation);
+            if (parentAngle <= parentWidest) continue;
+            parentWidest = parentAngle;
+            var delta = above.Transform.Rotation * Quaternion.Inverse(parentWorldRest);
+            parentTurn = Vector3.Normalize(new Vector3(delta.X, delta.Y, delta.Z) * MathF.Sign(delta.W));
+        }
+
+        Assert.True(childWidest > 5f, $"the struck bone swayed {childWidest:F1} degrees");
+        Assert.InRange(parentWidest / childWidest, 0.4f, 0.6f);
+        // A blow moving towards -X pushes the struck end that way: above its joint a turn about +Z, below one about -Z.
+        Assert.True(parentTurn.Z * turnAboutZ > 0.9f, $"the parent turned about {parentTurn}");
+    }
+
     [Fact]
     public void An_impact_on_one_bone_waits_its_delay_and_steps_then_pushes_that_bone()
     {
