@@ -11,6 +11,7 @@ using DeskDuty.Game.Audio;
 using DeskDuty.Game.Foundation;
 using DeskDuty.Game.GameFlow;
 using DeskDuty.Game.Items;
+using DeskDuty.Game.Monetization;
 using DeskDuty.Game.Npcs;
 
 namespace DeskDuty.Game.Interface;
@@ -164,10 +165,12 @@ public sealed class UIController : GenericSingleton<UIController>, ISnapshotSour
         if (game.IsAlive()) game.StartNextLevel();
     }
 
-    public void HintBtnClick() => HintRequested?.Invoke();
-
-    /// <summary>Who shows the hint ad when the hint button is pressed.</summary>
-    public Action? HintRequested;
+    public void HintBtnClick()
+    {
+        var monetization = MonetizationController._instance;
+        if (monetization.IsAlive()) monetization.ShowHintAd();
+        else Log.Warning("There is no monetization controller to show the hint ad.");
+    }
 
     // Operations.
 

@@ -99,6 +99,7 @@ public static class GameManagers
         level.Transform.Position = levelOrigin;
         level.Add<LevelController>(l => l.levels = levels);
         HudLayout.Build(world);
+        new SceneObject(world, "Monetization Controller").Add<Monetization.MonetizationController>();
     }
 
     private static SceneObject Child(SceneObject parent, string name) => new(parent.World, name, parent.Transform);
