@@ -5,6 +5,7 @@ using DeskDuty.Game.Interface;
 using DeskDuty.Game.Items;
 using DeskDuty.Game.Npcs;
 using DeskDuty.Game.PlayerView;
+using DeskDuty.Game.Tests.GameFlow;
 using DeskDuty.Game.Tests.Npcs;
 
 namespace DeskDuty.Game.Tests.Items;
@@ -191,5 +192,51 @@ public sealed class DeskToolTests
         stage.Run(10f);
         Assert.Equal(1, reactions);
         Assert.Equal(1, stage.Level.correctCount + stage.Level.WrongCount);
+    }
+
+    [Theory]
+    [InlineData(-2)]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_stamp_that_lands_as_the_check_in_time_runs_out_is_judged_once(int framesLate)
+    {
+        const string twin = """{ "name": "S", "gender": "Male", "bodyParts": { "RightHand": ["Phone"] } }""";
+        using var stage = new StudentStage(twin.Replace("\"S\"", "\"S0\"") + "," + twin.Replace("\"S\"", "\"S1\""));
+        int reactions = 0;
+        bool timedOut = false;
+        UIController._instance!.OnDecisionReaction += () => { reactions++; timedOut = UIController._instance.IsTimeOver; };
+
+        // The first student shows how many frames a stamp takes to reach a student at the desk.
+        var first = stage.Student(0);
+        stage.UntilReady(first);
+        var reject = StampInHand(stage, DeskToolKinds.StampReject);
+        AimAt(Chest(first));
+        long launched = stage.Game.World.Clock.FrameCount;
+        reject.Interact();
+        stage.RunUntil(() => first.DecisionMade, 3f);
+        long flight = stage.Game.World.Clock.FrameCount - launched;
+        stage.RunUntil(() => !reject.IsMoving, 5f);
+
+        // The second, alike, is stamped so that the touch comes framesLate frames after its time runs out.
+        var second = stage.Student(1);
+        stage.RunUntil(() => second.IsReady, 30f);
+        var accept = StampInHand(stage, DeskToolKinds.StampAccept);
+        stage.Run(NPCController.CheckInSeconds - 2f, 0.25f);
+        while (second.CheckInSecondsLeft is float left && left > (flight - framesLate) * GameWorld.Frame + 1e-4f) stage.Game.World.Step(GameWorld.Frame);
+        AimAt(Chest(second));
+        accept.Interact();
+        stage.Run(12f);
+
+        Assert.True(second.DecisionMade);
+        Assert.Equal(2, reactions);
+        Assert.Equal(2, stage.Level.correctCount + stage.Level.WrongCount);
+        // The second is wrong either way: accepted with a phone, or out of time.
+        Assert.Equal(1, stage.Level.WrongCount);
+        // Well before the end the stamp decides; well after it the time-out does; around it, one of them.
+        if (framesLate <= -2) Assert.False(timedOut);
+        if (framesLate >= 3) Assert.True(timedOut);
     }
 }
