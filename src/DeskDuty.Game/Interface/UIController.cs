@@ -193,6 +193,11 @@ public sealed class UIController : GenericSingleton<UIController>, ISnapshotSour
         if (level is null) return;
         rulesShown = true;
         if (levelNameText.IsAlive()) levelNameText.Value = level.levelName;
+        // The prompt shows the level it starts, before the tap sets the captions again.
+        int shown = SaveManager.GetDisplayLevel() + 1;
+        if (LevelText.IsAlive()) LevelText.Value = "LEVEL " + shown;
+        if (levelTextGameplay.IsAlive()) levelTextGameplay.Value = "Level " + shown;
+        if (npcCount.IsAlive()) npcCount.Value = Count(level.levelNPCs.Count);
         foreach (var entry in levelRules) SetShown(entry.Icon, level.prohibitedItems.Contains(entry.prohibitedItem));
     }
 
@@ -477,8 +482,8 @@ public sealed class UIController : GenericSingleton<UIController>, ISnapshotSour
         writer.WriteEndArray();
         writer.WriteString("levelCaption", levelTextGameplay.IsAlive() ? levelTextGameplay.Value : null);
         writer.WriteString("studentsLeft", npcCount.IsAlive() ? npcCount.Value : null);
-        writer.WriteString("correctCount", CorrectCount.IsAlive() ? CorrectCount.Value : null);
-        writer.WriteString("wrongCount", WrongCount.IsAlive() ? WrongCount.Value : null);
+        writer.WriteString("summaryRight", CorrectCount.IsAlive() ? CorrectCount.Value : null);
+        writer.WriteString("summaryWrong", WrongCount.IsAlive() ? WrongCount.Value : null);
         writer.WriteNumber("timerFill", fillerImage.IsAlive() ? MathF.Round(fillerImage.FillAmount, 4) : 0f);
         writer.WriteBoolean("isTimeOver", IsTimeOver);
         writer.WriteBoolean("isVisualizing", IsVisualizing);

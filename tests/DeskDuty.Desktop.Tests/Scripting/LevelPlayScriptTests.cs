@@ -1,0 +1,71 @@
+using System.Text.Json;
+
+namespace DeskDuty.Desktop.Tests.Scripting;
+
+// Program.Main builds a world, and worlds share the game's singletons.
+[Collection("Game")]
+public sealed class LevelPlayScriptTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("deskduty-level-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private JsonElement ReadDump(string name) => JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, name))).RootElement;
+
+    [Fact]
+    public void A_script_plays_the_first_level_with_the_stamps_sees_the_summary_and_goes_on_to_the_next_level()
+    {
+        // A returning player: the tutorial is behind them.
+        File.WriteAllText(Path.Combine(folder, "preferences.json"), """{ "Ints": { "tutorialCompleteVal": 5 }, "Floats": {}, "Strings": {} }""");
+        string script = Path.Combine(folder, "play.txt");
+        File.WriteAllText(script, $"""
+            at 1
+            click Start panel
+            wait 16
+            # Mia carries a phone: rejecting her is right
+            aim StampReject
+            wait 0.3
+            click Pick button
+            wait 1.5
+            aim Mia/Chest_M
+            wait 0.3
+            click Use button
+            wait 25
+            # Leo carries nothing forbidden: rejecting him is wrong
+            aim Leo/Chest_M
+            wait 0.3
+            click Use button
+            wait 25
+            # Ava's headphones are electronics: accepting her is wrong
+            aim StampAccept
+            wait 0.3
+            click Pick button
+            wait 1.5
+            aim Ava/Chest_M
+            wait 0.3
+            click Use button
+            wait 12
+            dump {folder}/summary.json
+            click Next button
+            wait 9
+            dump {folder}/next.json
+            quit
+            """);
+
+        var run = ProgramRun.Start(["--headless", "--data-dir", folder, "--scene", "1", "--script", script]);
+
+        Assert.Equal((0, ""), (run.Code, run.Errors));
+        var summary = ReadDump("summary.json");
+        var hud = summary.GetProperty("hud");
+        Assert.Contains("Level complete panel", hud.GetProperty("visiblePanels").EnumerateArray().Select(p => p.GetString()));
+        Assert.Equal(("1", "2"), (hud.GetProperty("summaryRight").GetString(), hud.GetProperty("summaryWrong").GetString()));
+        Assert.Equal(["Rejected", "Rejected", "Accepted"], summary.GetProperty("students").EnumerateArray().Select(s => s.GetProperty("state").GetString()));
+
+        var next = ReadDump("next.json");
+        Assert.Equal(1, next.GetProperty("scene").GetProperty("buildIndex").GetInt32());
+        Assert.Equal((1, 1), (next.GetProperty("progress").GetProperty("level").GetInt32(), next.GetProperty("progress").GetProperty("displayLevel").GetInt32()));
+        Assert.Equal("Level 1", next.GetProperty("level").GetProperty("name").GetString());
+        Assert.Equal(["Start panel"], next.GetProperty("hud").GetProperty("visiblePanels").EnumerateArray().Select(p => p.GetString()));
+        Assert.Equal("Level 2", next.GetProperty("hud").GetProperty("levelCaption").GetString());
+    }
+}
