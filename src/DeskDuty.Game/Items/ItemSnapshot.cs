@@ -51,12 +51,7 @@ public sealed class ItemSnapshot : Component, ISnapshotSource
             writer.WriteStartObject();
             writer.WriteString("name", copy.Name);
             writer.WriteBoolean("canHit", copy.CanHit);
-            var p = copy.Transform.Position;
-            writer.WriteStartArray("position");
-            writer.WriteNumberValue(MathF.Round(p.X, 3));
-            writer.WriteNumberValue(MathF.Round(p.Y, 3));
-            writer.WriteNumberValue(MathF.Round(p.Z, 3));
-            writer.WriteEndArray();
+            writer.WritePoint("position", copy.Transform.Position);
             writer.WriteEndObject();
         }
         writer.WriteEndArray();

@@ -30,12 +30,7 @@ public sealed partial class NPCController : ISnapshotSource
         }
         if (CheckInSecondsLeft is float left) writer.WriteNumber("checkInSecondsLeft", MathF.Round(left, 3));
         else writer.WriteNull("checkInSecondsLeft");
-        var position = Transform.Position;
-        writer.WriteStartArray("position");
-        writer.WriteNumberValue(MathF.Round(position.X, 3));
-        writer.WriteNumberValue(MathF.Round(position.Y, 3));
-        writer.WriteNumberValue(MathF.Round(position.Z, 3));
-        writer.WriteEndArray();
+        writer.WritePoint("position", Transform.Position);
         WriteBodyParts(writer);
     }
 }

@@ -97,11 +97,6 @@ public sealed class StudentRig : Component, ISnapshotSource
         bool outlined = false;
         foreach (var outline in BodyOutlines) outlined |= outline.Enabled;
         writer.WriteBoolean("outlined", outlined);
-        var head = Head.Position;
-        writer.WriteStartArray("head");
-        writer.WriteNumberValue(MathF.Round(head.X, 3));
-        writer.WriteNumberValue(MathF.Round(head.Y, 3));
-        writer.WriteNumberValue(MathF.Round(head.Z, 3));
-        writer.WriteEndArray();
+        writer.WritePoint("head", Head.Position);
     }
 }
