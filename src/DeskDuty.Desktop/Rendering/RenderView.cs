@@ -1,4 +1,5 @@
 using System.Numerics;
+using DeskDuty.Engine.Rendering;
 
 namespace DeskDuty.Desktop.Rendering;
 
@@ -39,6 +40,24 @@ internal sealed class RenderView
     /// <summary>About how many pixels a thing <paramref name="diameter"/> metres across at <paramref name="center"/> covers.</summary>
     public float PixelsAcross(Vector3 center, float diameter) =>
         diameter * pixelsPerMetreAtOneMetre / Math.Max(Depth(center), 0.05f);
+
+    /// <summary>
+    /// Whether any of <paramref name="primitive"/> drawn at <paramref name="size"/> with its object's
+    /// world matrix can be seen, and how many pixels its own size covers, which sets its detail.
+    /// </summary>
+    public bool Sees(PrimitiveMesh primitive, Vector3 size, in Matrix4x4 objectToWorld, out float pixels)
+    {
+        var scale = Vector3.Abs(primitive.Object.Transform.LossyScale);
+        var center = Vector3.Transform(primitive.Center, objectToWorld);
+        if (IsOutside(center, 0.5f * (size * scale).Length()))
+        {
+            pixels = 0f;
+            return false;
+        }
+        var extent = primitive.Size * scale;
+        pixels = PixelsAcross(center, MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)));
+        return true;
+    }
 
     /// <summary>True when a sphere around <paramref name="center"/> lies wholly outside the view volume.</summary>
     public bool IsOutside(Vector3 center, float radius)

@@ -30,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SceneContents contents = new();
     private readonly RenderView view = new();
     private readonly StaticBatches staticBatches;
+    private readonly MovingBatch movingBatch;
     private readonly List<PrimitiveMesh> drawnOneByOne = new();
     private float[] depths = new float[16];
     private PrimitiveMesh[] byDepth = new PrimitiveMesh[16];
@@ -41,6 +42,7 @@ internal sealed class SceneRenderer : IDisposable
         painter = new MeshPainter(lighting);
         faces = new FaceDrawer(meshes, painter, view);
         staticBatches = new StaticBatches(meshes, view);
+        movingBatch = new MovingBatch(meshes, view);
         interfaceRenderer = new InterfaceRenderer(text, log);
     }
 
@@ -105,6 +107,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         staticBatches.Update(contents.Opaque, drawnOneByOne);
         DrawnMeshes += staticBatches.Draw(painter);
+        DrawnMeshes += movingBatch.Draw(drawnOneByOne, painter);
+        CulledMeshes += movingBatch.Culled;
         DrawPrimitives(drawnOneByOne);
         for (int i = 0; i < contents.Faces.Count; i++) DrawnMeshes += faces.Draw(contents.Faces[i]);
         Rlgl.EnableColorBlend();
@@ -143,15 +147,11 @@ internal sealed class SceneRenderer : IDisposable
     // detail its own size on screen needs, and not at all when it lies wholly outside the view.
     private void DrawShape(PrimitiveMesh primitive, Vector3 size, in Matrix4x4 objectToWorld, Raylib_cs.Color color, bool lit)
     {
-        var scale = Vector3.Abs(primitive.Object.Transform.LossyScale);
-        var center = Vector3.Transform(primitive.Center, objectToWorld);
-        if (view.IsOutside(center, 0.5f * (size * scale).Length()))
+        if (!view.Sees(primitive, size, objectToWorld, out float pixels))
         {
             CulledMeshes++;
             return;
         }
-        var extent = primitive.Size * scale;
-        float pixels = view.PixelsAcross(center, MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)));
         var mesh = meshes.For(primitive.Shape, size, pixels, out var fit);
         painter.Draw(mesh, Handedness.Model(fit * Matrix4x4.CreateTranslation(primitive.Center) * objectToWorld), color, lit);
         DrawnMeshes++;
@@ -214,6 +214,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         staticBatches.Dispose();
+        movingBatch.Dispose();
         meshes.Dispose();
         lighting.Dispose();
         particles.Dispose();

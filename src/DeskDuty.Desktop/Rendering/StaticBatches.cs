@@ -159,7 +159,7 @@ internal sealed unsafe class StaticBatches(ShapeMeshes shapes, RenderView view) 
                 var source = SourceMesh(batched[end], out _);
                 if (end > start && vertices + source.VertexCount > MaxVerticesPerMesh) break;
                 vertices += source.VertexCount;
-                triangles += source.Indices != null ? source.TriangleCount : source.VertexCount / 3;
+                triangles += MeshAppender.IndexCount(source) / 3;
                 end++;
             }
             merged.Add((Merge(start, end, vertices, triangles), BoundsCenter(start, end, out float radius), radius));
@@ -202,42 +202,12 @@ internal sealed unsafe class StaticBatches(ShapeMeshes shapes, RenderView view) 
 
     private Mesh Merge(int start, int end, int vertexCount, int triangleCount)
     {
-        var mesh = new Mesh(vertexCount, triangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocColors();
-        mesh.AllocIndices();
-        var vertices = mesh.VerticesAs<Vector3>();
-        var normals = mesh.NormalsAs<Vector3>();
-        var colors = mesh.ColorsAs<Raylib_cs.Color>();
-        var indices = mesh.IndicesAs<ushort>();
-        int v = 0, n = 0;
+        var mesh = MeshAppender.Allocate(vertexCount, triangleCount);
+        int vertex = 0, index = 0;
         for (int e = start; e < end; e++)
         {
-            var entry = batched[e];
-            var source = SourceMesh(entry, out var model);
-            Matrix4x4.Invert(model, out var inverse);
-            var normalModel = Matrix4x4.Transpose(inverse);
-            var color = entry.Color.ToRaylib();
-            var sourceVertices = source.VerticesAs<Vector3>();
-            var sourceNormals = source.NormalsAs<Vector3>();
-            int first = v;
-            for (int i = 0; i < source.VertexCount; i++)
-            {
-                vertices[v] = Vector3.Transform(sourceVertices[i], model);
-                normals[v] = Vector3.Normalize(Vector3.TransformNormal(sourceNormals[i], normalModel));
-                colors[v] = color;
-                v++;
-            }
-            if (source.Indices != null)
-            {
-                var sourceIndices = source.IndicesAs<ushort>();
-                for (int i = 0; i < source.TriangleCount * 3; i++) indices[n++] = (ushort)(first + sourceIndices[i]);
-            }
-            else
-            {
-                for (int i = 0; i < source.VertexCount; i++) indices[n++] = (ushort)(first + i);
-            }
+            var source = SourceMesh(batched[e], out var model);
+            MeshAppender.Append(source, model, batched[e].Color.ToRaylib(), ref mesh, ref vertex, ref index);
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
