@@ -59,6 +59,19 @@ public sealed class ItemModel
         }
     }
 
+    /// <summary>The model's shapes in one see-through unlit <paramref name="tint"/>, as a preview of where the thing would go.</summary>
+    public void BuildGhost(SceneObject on, Color tint)
+    {
+        foreach (var part in Parts)
+        {
+            var piece = new SceneObject(on.World, "Ghost", on.Transform);
+            piece.Transform.LocalPosition = part.Center;
+            if (part.Euler != Vector3.Zero) piece.Transform.LocalRotation = Angles.FromEuler(part.Euler.X, part.Euler.Y, part.Euler.Z);
+            var p = part;
+            piece.Add<PrimitiveMesh>(m => { m.Shape = p.Shape; m.Size = p.Size * 1.04f; m.Color = tint; m.Lit = false; });
+        }
+    }
+
     /// <summary>The held version: the model turned and sized for the hands, under <paramref name="parent"/>.</summary>
     public SceneObject BuildHeld(SceneObject parent)
     {

@@ -59,7 +59,9 @@ public static class LevelBuilder
             foreach (var itemTemplate in partTemplate.Items)
                 items.Add(BuildItem(partObject, itemTemplate, partTemplate.Type, hints, hiddenInside: false));
             var empty = Marker(partObject, "PlaceHolder", new Color(1f, 1f, 1f, 0.35f));
-            var filled = Marker(partObject, "PlaceHolderFilled", new Color(0.3f, 1f, 0.45f, 0.45f));
+            var filled = partTemplate.Items.Count == 0
+                ? Marker(partObject, "PlaceHolderFilled", new Color(0.3f, 1f, 0.45f, 0.45f))
+                : Preview(partObject, partTemplate.Items[0].Kind, partTemplate.Type);
             parts.Add(partObject.Add<BodyPart>(p =>
             {
                 p.type = partTemplate.Type;
@@ -114,6 +116,16 @@ public static class LevelBuilder
             c.Radius = type is Items.BodyPartType.Body or Items.BodyPartType.Legs or Items.BodyPartType.LowerBody ? 0.1f : 0.06f;
             c.Center = new Vector3(0f, 0f, -0.05f);
         });
+
+    // The filled-slot preview: a green glass copy of the part's item where it sits.
+    private static SceneObject Preview(SceneObject part, ItemKind kind, Items.BodyPartType type)
+    {
+        var preview = new SceneObject(part.World, "PlaceHolderFilled", part.Transform);
+        preview.Transform.LocalPosition = ItemModels.Placement(kind, type);
+        ItemModels.Of(kind.Name).BuildGhost(preview, new Color(0.3f, 1f, 0.45f, 0.5f));
+        preview.SetActive(false);
+        return preview;
+    }
 
     private static SceneObject Marker(SceneObject part, string name, Color color)
     {
