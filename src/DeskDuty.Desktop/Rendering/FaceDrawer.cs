@@ -11,7 +11,7 @@ namespace DeskDuty.Desktop.Rendering;
 /// a mouth that curves up for smile and happy, down for sad, flattens when angry and opens wide
 /// with screaming. The head is the primitive on the same object, or a sphere of diameter 1.
 /// </summary>
-internal sealed class FaceDrawer(ShapeMeshes meshes, MeshPainter painter, RenderView view)
+internal sealed class FaceDrawer(ShapeMeshes meshes, MeshPainter painter, RenderView view, MovingBatch batch)
 {
     private const int MouthSegments = 3;
     private const float ShutBelow = 0.2f;
@@ -125,6 +125,8 @@ internal sealed class FaceDrawer(ShapeMeshes meshes, MeshPainter painter, Render
             * facing
             * Matrix4x4.CreateTranslation(point)
             * head.World;
+        // Features go into the frame's flat batch; one too big for it is drawn on its own.
+        if (batch.Add(mesh, Handedness.Model(model), color, painter)) return 0;
         painter.Draw(mesh, Handedness.Model(model), color, lit: false);
         return 1;
     }

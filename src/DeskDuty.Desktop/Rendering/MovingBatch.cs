@@ -9,8 +9,9 @@ namespace DeskDuty.Desktop.Rendering;
 /// into a few vertex-coloured meshes refilled every frame, placed on the CPU, so forty body parts
 /// cost one draw instead of forty. Each part keeps the detail its size on screen needs and is left
 /// out when it cannot be seen. The meshes are made once and grow only when a frame needs more.
+/// A batch is either lit by the scene light or flat (the features of faces).
 /// </summary>
-internal sealed unsafe class MovingBatch(ShapeMeshes shapes, RenderView view) : IDisposable
+internal sealed unsafe class MovingBatch(ShapeMeshes shapes, RenderView view, bool lit) : IDisposable
 {
     private const int VerticesPerMesh = 16384;
     private const int TrianglesPerMesh = 16384;
@@ -32,11 +33,7 @@ internal sealed unsafe class MovingBatch(ShapeMeshes shapes, RenderView view) : 
     /// </summary>
     public int Draw(List<PrimitiveMesh> primitives, MeshPainter painter)
     {
-        current = 0;
-        vertex = 0;
-        index = 0;
-        draws = 0;
-        Culled = 0;
+        Begin();
         int kept = 0;
         for (int i = 0; i < primitives.Count; i++)
         {
@@ -44,22 +41,34 @@ internal sealed unsafe class MovingBatch(ShapeMeshes shapes, RenderView view) : 
             if (!Take(primitive, painter)) primitives[kept++] = primitive;
         }
         primitives.RemoveRange(kept, primitives.Count - kept);
+        return Finish(painter);
+    }
+
+    /// <summary>Starts a frame's filling.</summary>
+    public void Begin()
+    {
+        current = 0;
+        vertex = 0;
+        index = 0;
+        draws = 0;
+        Culled = 0;
+    }
+
+    /// <summary>Draws what is left of the frame's filling and returns how many draws the frame took.</summary>
+    public int Finish(MeshPainter painter)
+    {
         Flush(painter);
         return draws;
     }
 
-    private bool Take(PrimitiveMesh primitive, MeshPainter painter)
+    /// <summary>
+    /// Adds <paramref name="source"/> placed by <paramref name="model"/> (in raylib's form, as
+    /// <see cref="Handedness.Model"/> gives it); false, with nothing added, when the mesh is too big to take.
+    /// </summary>
+    public bool Add(in Mesh source, in Matrix4x4 model, Raylib_cs.Color color, MeshPainter painter)
     {
-        if (!primitive.Lit) return false;
-        var world = primitive.Object.Transform.LocalToWorld;
-        if (!view.Sees(primitive, primitive.Size, world, out float pixels))
-        {
-            Culled++;
-            return true;
-        }
-        var source = shapes.For(primitive.Shape, primitive.Size, pixels, out var fit);
-        int indices = MeshAppender.IndexCount(source);
         if (source.VertexCount > MostVerticesTaken) return false;
+        int indices = MeshAppender.IndexCount(source);
         if (vertex + source.VertexCount > VerticesPerMesh || index + indices > TrianglesPerMesh * 3)
         {
             Flush(painter);
@@ -67,9 +76,21 @@ internal sealed unsafe class MovingBatch(ShapeMeshes shapes, RenderView view) : 
         }
         if (current == meshes.Count) meshes.Add(NewMesh());
         var mesh = meshes[current];
-        var model = Matrix4x4.Transpose(Handedness.Model(fit * Matrix4x4.CreateTranslation(primitive.Center) * world));
-        MeshAppender.Append(source, model, primitive.Color.ToRaylib(), ref mesh, ref vertex, ref index);
+        MeshAppender.Append(source, Matrix4x4.Transpose(model), color, ref mesh, ref vertex, ref index);
         return true;
+    }
+
+    private bool Take(PrimitiveMesh primitive, MeshPainter painter)
+    {
+        if (primitive.Lit != lit) return false;
+        var world = primitive.Object.Transform.LocalToWorld;
+        if (!view.Sees(primitive, primitive.Size, world, out float pixels))
+        {
+            Culled++;
+            return true;
+        }
+        var source = shapes.For(primitive.Shape, primitive.Size, pixels, out var fit);
+        return Add(source, Handedness.Model(fit * Matrix4x4.CreateTranslation(primitive.Center) * world), primitive.Color.ToRaylib(), painter);
     }
 
     private void Flush(MeshPainter painter)
@@ -82,7 +103,7 @@ internal sealed unsafe class MovingBatch(ShapeMeshes shapes, RenderView view) : 
         Raylib.UpdateMeshBuffer(mesh, 6, mesh.Indices, index * sizeof(ushort), 0);
         var filled = mesh;
         filled.TriangleCount = index / 3;
-        painter.Draw(filled, Matrix4x4.Identity, Raylib_cs.Color.White, lit: true);
+        painter.Draw(filled, Matrix4x4.Identity, Raylib_cs.Color.White, lit);
         draws++;
         vertex = 0;
         index = 0;

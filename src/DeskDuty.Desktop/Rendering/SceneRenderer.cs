@@ -31,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly RenderView view = new();
     private readonly StaticBatches staticBatches;
     private readonly MovingBatch movingBatch;
+    private readonly MovingBatch flatBatch;
     private readonly List<PrimitiveMesh> drawnOneByOne = new();
     private float[] depths = new float[16];
     private PrimitiveMesh[] byDepth = new PrimitiveMesh[16];
@@ -40,9 +41,10 @@ internal sealed class SceneRenderer : IDisposable
         fonts = FontLibrary.Load(log);
         text = new TextPainter(fonts);
         painter = new MeshPainter(lighting);
-        faces = new FaceDrawer(meshes, painter, view);
+        flatBatch = new MovingBatch(meshes, view, lit: false);
+        faces = new FaceDrawer(meshes, painter, view, flatBatch);
         staticBatches = new StaticBatches(meshes, view);
-        movingBatch = new MovingBatch(meshes, view);
+        movingBatch = new MovingBatch(meshes, view, lit: true);
         interfaceRenderer = new InterfaceRenderer(text, log);
     }
 
@@ -110,7 +112,9 @@ internal sealed class SceneRenderer : IDisposable
         DrawnMeshes += movingBatch.Draw(drawnOneByOne, painter);
         CulledMeshes += movingBatch.Culled;
         DrawPrimitives(drawnOneByOne);
+        flatBatch.Begin();
         for (int i = 0; i < contents.Faces.Count; i++) DrawnMeshes += faces.Draw(contents.Faces[i]);
+        DrawnMeshes += flatBatch.Finish(painter);
         Rlgl.EnableColorBlend();
         DrawOutlines(position, forward, camera.FovY);
         CulledMeshes += faces.Culled;
@@ -215,6 +219,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         staticBatches.Dispose();
         movingBatch.Dispose();
+        flatBatch.Dispose();
         meshes.Dispose();
         lighting.Dispose();
         particles.Dispose();
