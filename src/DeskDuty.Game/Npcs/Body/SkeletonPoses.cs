@@ -51,7 +51,8 @@ internal static class SkeletonPoses
 
     public static MotionClip Walk(bool joy)
     {
-        float stride = joy ? 28f : 22f, swing = joy ? 32f : 18f, elbow = joy ? -45f : -18f;
+        // Strides match the agents' walking speed, 1.5 m/s: two steps of about 0.72 m a cycle.
+        float stride = joy ? 25f : 29f, swing = joy ? 32f : 20f, elbow = joy ? -45f : -18f;
         // The skeleton rig hears each heel strike; the body's clip plays the steps.
         var clip = new MotionClip(joy ? "JoyWalk" : "Walk", StudentAnimationGraphs.WalkCycle, loop: true)
             .Event(0f, StudentAnimationGraphs.PlayFootStep)
