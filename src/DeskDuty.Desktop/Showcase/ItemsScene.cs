@@ -20,20 +20,7 @@ public static class ItemsScene
     public const int PerRow = 9;
     public const float Spacing = 0.19f;
 
-    private static readonly SetPalette palette = new()
-    {
-        Floor = Color.FromBytes(168, 154, 130),
-        FloorAccent = Color.FromBytes(128, 36, 48),
-        WallLower = Color.FromBytes(160, 72, 56),
-        WallUpper = Color.FromBytes(244, 232, 204),
-        Trim = Color.FromBytes(92, 58, 38),
-        Ceiling = Color.FromBytes(214, 208, 196),
-        Door = Color.FromBytes(150, 96, 52),
-        DoorFrame = Color.FromBytes(80, 50, 32),
-        Locker = Color.FromBytes(46, 98, 170),
-        Accent = Color.FromBytes(250, 196, 46),
-        Wood = Color.FromBytes(120, 78, 44),
-    };
+    private static SetPalette palette => MainEntranceScene.Palette;
 
     public static void Build(World world) => Build(world, closeUp: false);
 

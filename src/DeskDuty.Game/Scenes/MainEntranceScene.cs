@@ -26,6 +26,9 @@ public static class MainEntranceScene
         Wood = Color.FromBytes(120, 78, 44),
     };
 
+    /// <summary>The set's colours, for the desktop's item views that stand in the same hall.</summary>
+    public static SetPalette Palette => palette;
+
     public static void Build(World world)
     {
         var set = new SetBuilder(world, "Main Entrance", palette, 3.4f);
