@@ -17,6 +17,8 @@ public static class DesktopScenes
     public const string ItemsName = "items";
     public const int ItemsCloseUpIndex = 105;
     public const string ItemsCloseUpName = "items-closeup";
+    public const int HandsIndex = 106;
+    public const string HandsName = "hands";
 
     public static void Register(World world)
     {
@@ -26,5 +28,6 @@ public static class DesktopScenes
         world.Scenes.Register(StudentCloseUpIndex, StudentCloseUpName, StudentsScene.BuildCloseUp);
         world.Scenes.Register(ItemsIndex, ItemsName, ItemsScene.Build);
         world.Scenes.Register(ItemsCloseUpIndex, ItemsCloseUpName, ItemsScene.BuildCloseUp);
+        world.Scenes.Register(HandsIndex, HandsName, HandsScene.Build);
     }
 }

@@ -34,6 +34,10 @@ public static class HandsAnimations
     private static readonly Vector3 XrayTurn = new(-12f, -4f, 0f), XrayShift = new(-0.04f, 0.06f, 0.07f);
     private static readonly Vector3 Curl = new(55f, 0f, 0f), Fist = new(95f, 0f, 0f), Open = new(-12f, 0f, 0f);
 
+    private static readonly Vector3 GuardTurnL = new(-14f, 4f, 0f), GuardShiftL = new(0.03f, 0.06f, 0.03f);
+    private static readonly Vector3 GuardTurnR = new(-14f, -4f, 0f), GuardShiftR = new(-0.03f, 0.06f, 0.03f);
+
+    // Last of the statics: the clips read the poses above while the graph is built.
     public static AnimationGraph Graph { get; } = Build();
 
     private static AnimationGraph Build()
@@ -90,9 +94,6 @@ public static class HandsAnimations
             .Key(HandRight, 0f, new Vector3(0f, 0f, -12f)).Key(HandRight, 1f, new Vector3(0f, 0f, -12f))
             .Key(FingersRight, 0f, Curl).Key(FingersRight, 1f, Curl)
             .Key(ArmLeft, 0f, new Vector3(8f, 0f, 0f), new Vector3(0f, -0.03f, 0f)).Key(ArmLeft, 1f, new Vector3(8f, 0f, 0f), new Vector3(0f, -0.03f, 0f));
-
-    private static readonly Vector3 GuardTurnL = new(-32f, -14f, 0f), GuardShiftL = new(0.06f, 0.1f, -0.02f);
-    private static readonly Vector3 GuardTurnR = new(-32f, 14f, 0f), GuardShiftR = new(-0.06f, 0.1f, -0.02f);
 
     private static MotionClip HoldingGloves() =>
         new MotionClip("HoldGloves", 1.2f, loop: true)
@@ -166,8 +167,8 @@ public static class HandsAnimations
         const float length = 0.75f;
         return new MotionClip("Scan", length)
             .Key(ArmRight, 0f, XrayTurn, XrayShift)
-            .Key(ArmRight, 0.3f, new Vector3(-16f, -18f, 0f), new Vector3(-0.08f, 0.11f, 0.2f))
-            .Key(ArmRight, 0.65f, new Vector3(-16f, 18f, 0f), new Vector3(0.02f, 0.11f, 0.2f))
+            .Key(ArmRight, 0.3f, new Vector3(10f, -20f, 0f), new Vector3(-0.08f, 0.05f, 0.2f))
+            .Key(ArmRight, 0.65f, new Vector3(10f, 16f, 0f), new Vector3(0.02f, 0.05f, 0.2f))
             .Key(ArmRight, 1f, XrayTurn, XrayShift)
             .Key(FingersRight, 0f, Curl).Key(FingersRight, 1f, Curl)
             .Event(ScanMoment, nameof(HandsAnimEvents.OnHandleScan));
@@ -194,11 +195,11 @@ public static class HandsAnimations
         return new MotionClip("PunchBaseBall", length)
             .Key(ArmRight, 0f, HoldTurn, HoldShift)
             .Key(ArmRight, hit * 0.6f, new Vector3(-55f, 40f, 0f), new Vector3(0.06f, 0.16f, -0.06f))
-            .Key(ArmRight, hit, new Vector3(-10f, -55f, 0f), new Vector3(-0.16f, 0.1f, 0.22f))
+            .Key(ArmRight, hit, new Vector3(0f, -32f, 0f), new Vector3(-0.1f, 0.05f, 0.18f))
             .Key(ArmRight, 1f, HoldTurn, HoldShift)
             .Key(ArmLeft, 0f, Vector3.Zero)
             .Key(ArmLeft, hit * 0.6f, new Vector3(-40f, 30f, 0f), new Vector3(0.18f, 0.12f, 0f))
-            .Key(ArmLeft, hit, new Vector3(-10f, -30f, 0f), new Vector3(0.02f, 0.08f, 0.2f))
+            .Key(ArmLeft, hit, new Vector3(0f, -20f, 0f), new Vector3(0.02f, 0.05f, 0.16f))
             .Key(ArmLeft, 1f, Vector3.Zero)
             .Key(FingersRight, 0f, Fist).Key(FingersRight, 1f, Curl)
             .Event(BatMoment, nameof(HandsAnimEvents.OnHandlePunch));
