@@ -142,4 +142,23 @@ public sealed class HandsTests : IDisposable
         Touch(Engine.Ragdoll.HumanoidBones.Hips);
         Assert.Equal(2, Marked());
     }
+
+    [Theory]
+    [InlineData(nameof(HandsController.HoldEnable))]
+    [InlineData(nameof(HandsController.HoldXrayEnable))]
+    [InlineData(nameof(HandsController.HoldGlovesEnable))]
+    public void Every_holding_pose_visibly_moves_the_arms_from_rest(string hold)
+    {
+        var arm = rig.Hands.handsTransform.FindDeep(HandsAnimations.ArmRight)!;
+        rig.Game.Run(0.5f);
+        var rest = (arm.LocalRotation, arm.LocalPosition);
+
+        typeof(HandsController).GetMethod(hold)!.Invoke(rig.Hands, null);
+        rig.Hands.ShowIdleAnimation();
+        rig.Game.Run(1f);
+
+        float turned = Engine.Angles.Between(rest.LocalRotation, arm.LocalRotation);
+        float moved = System.Numerics.Vector3.Distance(rest.LocalPosition, arm.LocalPosition);
+        Assert.True(turned > 5f || moved > 0.03f, $"the arm turned {turned} degrees and moved {moved} m");
+    }
 }
