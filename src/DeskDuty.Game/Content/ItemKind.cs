@@ -1,13 +1,11 @@
 using System.Numerics;
-using DeskDuty.Engine;
-using DeskDuty.Engine.Rendering;
 using DeskDuty.Game.Items;
 
 namespace DeskDuty.Game.Content;
 
 /// <summary>
-/// One kind of thing a student can carry: its record, its category, the body parts it fits,
-/// and how its stand-in looks (one primitive placed relative to the body part).
+/// One kind of thing a student can carry: its record, its category, the body parts it fits, and
+/// where it sits on a body part (its look is its model, <see cref="ItemModels"/>).
 /// </summary>
 public sealed class ItemKind
 {
@@ -16,12 +14,6 @@ public sealed class ItemKind
     public required ItemCategory Category { get; init; }
 
     public required BodyPartType[] Fits { get; init; }
-
-    public required MeshShape Shape { get; init; }
-
-    public required Vector3 Size { get; init; }
-
-    public required Color Color { get; init; }
 
     /// <summary>Where the item sits relative to its body part's anchor.</summary>
     public Vector3 Offset { get; init; }
