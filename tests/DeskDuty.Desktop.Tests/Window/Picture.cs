@@ -63,4 +63,33 @@ public sealed class Picture
         foreach (var p in pixels) seen.Add((p.R >> 3) << 10 | (p.G >> 3) << 5 | p.B >> 3);
         return seen.Count;
     }
+
+    /// <summary>
+    /// The mean X (0..1 of the width) of the saturated pixels of a colour's hue between two heights
+    /// (0..1 from the top), or null when fewer than 200 match: lit surfaces change brightness, not hue.
+    /// </summary>
+    public float? HueCentroid(Engine.Color color, float top, float bottom)
+    {
+        float wanted = Hue(color.R, color.G, color.B, out _);
+        long sum = 0;
+        int count = 0;
+        for (int y = (int)(Height * top); y < Height * bottom; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                var p = At(x, y);
+                float hue = Hue(p.R / 255f, p.G / 255f, p.B / 255f, out float saturation);
+                float difference = Math.Abs(hue - wanted);
+                if (saturation > 0.35f && Math.Min(difference, 360f - difference) < 8f) { sum += x; count++; }
+            }
+        return count < 200 ? null : sum / (float)count / Width;
+    }
+
+    private static float Hue(float r, float g, float b, out float saturation)
+    {
+        float max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b));
+        saturation = max <= 0f ? 0f : (max - min) / max;
+        if (max - min < 1e-5f) return 0f;
+        float hue = max == r ? (g - b) / (max - min) : max == g ? 2f + (b - r) / (max - min) : 4f + (r - g) / (max - min);
+        return (hue * 60f + 360f) % 360f;
+    }
 }

@@ -52,36 +52,10 @@ public sealed class ShowcaseWindowTests(ITestOutputHelper output)
         float previous = 0f;
         foreach (var (shape, color, _) in ShowcaseScene.Exhibits)
         {
-            var found = HueCentroid(picture, color, top: 0.35f, bottom: 0.72f);
+            var found = picture.HueCentroid(color, top: 0.35f, bottom: 0.72f);
             Assert.True(found is not null, $"the {shape} is not visible");
             Assert.True(found.Value > previous, $"the {shape} stands out of order at {found.Value:0.00}");
             previous = found.Value;
         }
-    }
-
-    // Lit surfaces change brightness, not hue: find an exhibit by the hue of its colour.
-    private static float? HueCentroid(Picture picture, Engine.Color color, float top, float bottom)
-    {
-        float wanted = Hue(color.R, color.G, color.B, out _);
-        long sum = 0;
-        int count = 0;
-        for (int y = (int)(picture.Height * top); y < picture.Height * bottom; y++)
-            for (int x = 0; x < picture.Width; x++)
-            {
-                var p = picture.At(x, y);
-                float hue = Hue(p.R / 255f, p.G / 255f, p.B / 255f, out float saturation);
-                float difference = Math.Abs(hue - wanted);
-                if (saturation > 0.35f && Math.Min(difference, 360f - difference) < 8f) { sum += x; count++; }
-            }
-        return count < 200 ? null : sum / (float)count / picture.Width;
-    }
-
-    private static float Hue(float r, float g, float b, out float saturation)
-    {
-        float max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b));
-        saturation = max <= 0f ? 0f : (max - min) / max;
-        if (max - min < 1e-5f) return 0f;
-        float hue = max == r ? (g - b) / (max - min) : max == g ? 2f + (b - r) / (max - min) : 4f + (r - g) / (max - min);
-        return (hue * 60f + 360f) % 360f;
     }
 }
