@@ -14,12 +14,41 @@ public sealed partial class RagdollRig
     {
         var other = contact.OtherBody;
         float speed = other is null ? 1f : MathF.Min((other.Velocity - bone.Body.Velocity).Length(), 4f);
-        var lever = contact.Point - bone.Body.Position;
-        var turn = Vector3.Cross(lever, contact.Normal);
-        if (turn.LengthSquared() < 1e-8f || speed <= 0f) return;
+        Strike(bone, contact.Point, contact.Normal * speed);
+    }
+
+    /// <summary>
+    /// A blow on a standing body at <paramref name="point"/> on <paramref name="bone"/>, moving
+    /// along <paramref name="push"/> (its length the speed, at most 4 m/s counted): the bone and,
+    /// half as much, its parent sway away from it and spring back, as far as the blend shows.
+    /// A blow that does not strike a body a physics contact would show (a trigger, a scripted hit) comes this way.
+    /// </summary>
+    public void Strike(RagdollBone bone, Vector3 point, Vector3 push)
+    {
+        if (State != RagdollState.Standing || bone.Rig != this) return;
+        float speed = MathF.Min(push.Length(), 4f);
+        var lever = point - bone.Body.Position;
+        var turn = Vector3.Cross(lever, push);
+        if (turn.LengthSquared() < 1e-8f || speed <= 0f || !float.IsFinite(speed)) return;
         turn = Vector3.Normalize(turn) * (speed * 1.5f);
         Kick(bone.Index, turn);
         if (bone.ParentIndex >= 0) Kick(bone.ParentIndex, turn * 0.5f);
+    }
+
+    /// <summary>The bone whose body is nearest <paramref name="point"/>, or none for a rig without bones.</summary>
+    public RagdollBone? NearestBone(Vector3 point)
+    {
+        EnsureBuilt();
+        RagdollBone? nearest = null;
+        float best = float.MaxValue;
+        foreach (var bone in bones)
+        {
+            float distance = Vector3.DistanceSquared(bone.Collider.ClosestPoint(point), point);
+            if (distance >= best) continue;
+            best = distance;
+            nearest = bone;
+        }
+        return nearest;
     }
 
     private void Kick(int index, Vector3 worldTurn)

@@ -117,6 +117,7 @@ public sealed partial class NPCController : Behaviour, ILevelStudent
     protected override void OnFirstRun()
     {
         LinkBodyParts();
+        ListenForHits();
         ragdoll?.DefaultRagdollBlend();
         BlinkIndex = gender == NPCGender.Male ? MaleBlinkIndex : FemaleBlinkIndex;
         if (bodyOutline.Length > 0) StartRoutine(BodyOutlineInit());
@@ -158,9 +159,6 @@ public sealed partial class NPCController : Behaviour, ILevelStudent
     {
         foreach (var outline in bodyOutline) outline.Enabled = false;
     }
-
-    /// <summary>Starts the jetpack escape; the flight comes with the reactions.</summary>
-    public void JetPackAnimation() => state = NPCState.InJetpack;
 
     /// <summary>Sets an animation trigger on the body's controller, then on the skeleton's.</summary>
     private void SetTrigger(string trigger)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DeskDuty.Engine.Physics;
+using DeskDuty.Engine.Ragdoll;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Foundation;
 using DeskDuty.Game.GameFlow;
@@ -55,7 +56,7 @@ public sealed class CameraRaycastDetector : GenericSingleton<CameraRaycastDetect
     }
 
     /// <summary>How many colliders of one student the ray may look through to find an item it carries.</summary>
-    public const int MaxLookThrough = 4;
+    public const int MaxLookThrough = 8;
 
     // What the ray rests on. A student's body and head volumes enclose the items and body parts on
     // them, so when the ray meets a student it looks on through that student's own colliders for a
@@ -97,7 +98,8 @@ public sealed class CameraRaycastDetector : GenericSingleton<CameraRaycastDetect
     // Items ride on the body (or the bone) that carries them, so the collider's own object speaks
     // first; the body's object answers for colliders that have no interaction of their own.
     private static IObjectInteraction? FirstInteraction(in RayHit hit) =>
-        hit.Collider.Object.Get<IObjectInteraction>() ?? hit.HitObject.Get<IObjectInteraction>();
+        hit.Collider.Object.Get<IObjectInteraction>() ?? hit.HitObject.Get<IObjectInteraction>()
+        ?? RagdollRig.RigOf(hit.Collider.Object)?.Object.Get<IObjectInteraction>();
 
     private void LoseFocus()
     {

@@ -2,12 +2,14 @@ using System.Numerics;
 using DeskDuty.Engine;
 using DeskDuty.Engine.Navigation;
 using DeskDuty.Engine.Physics;
+using DeskDuty.Engine.Ragdoll;
 using DeskDuty.Engine.Rendering;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Content;
 using DeskDuty.Game.GameFlow;
 using DeskDuty.Game.Items;
 using DeskDuty.Game.Npcs;
+using DeskDuty.Game.Npcs.Body;
 
 namespace DeskDuty.Game.Scenes.Levels;
 
@@ -73,6 +75,9 @@ public static class LevelBuilder
         return StudentFlow(obj, template, parts, rig);
     }
 
+    /// <summary>How long a knocked-out student takes to blend from lying back into the get-up.</summary>
+    public const float StudentGetUpSeconds = 1.2f;
+
     /// <summary>What makes a built body a student that walks, talks and is decided: its agent, its body for the triggers, and its controller.</summary>
     private static NPCController StudentFlow(SceneObject obj, StudentTemplate template, List<BodyPart> parts, StudentRig rig)
     {
@@ -82,7 +87,14 @@ public static class LevelBuilder
         rig.BodyCollider.Height = neck;
         rig.BodyCollider.Center = new Vector3(0f, neck * 0.5f, 0f);
         obj.Add<NavigationAgent>(a => { a.Acceleration = 4f; a.StoppingDistance = 0f; });
-        var ragdoll = obj.Add<RagController>();
+        // Bone bodies that follow the animation while standing and drop as a ragdoll when knocked out.
+        var bones = obj.Add<RagdollRig>(r =>
+        {
+            r.Animator = rig.SkeletonAnime;
+            r.GetUpState = StudentTriggers.GetUp;
+            r.GetUpDuration = StudentGetUpSeconds;
+        });
+        var ragdoll = obj.Add<RagController>(r => r.ragdollAnimator = bones);
         var student = obj.Add<NPCController>(s =>
         {
             s.gender = template.Gender;
