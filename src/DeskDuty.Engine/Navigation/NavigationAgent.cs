@@ -203,13 +203,7 @@ public sealed class NavigationAgent : Component
     private void Arrive()
     {
         arrived = true;
-        var handlers = arrivedHandlers;
-        for (int i = 0; i < handlers.Length; i++)
-        {
-            if (handlers[i].Target is Component { IsLive: false }) continue;
-            try { handlers[i](this); }
-            catch (Exception e) { World.Faults.Report(handlers[i].Target as Component ?? this, "an arrival notice", e); }
-        }
+        Listeners.Raise(arrivedHandlers, this, World.Faults, this, "an arrival notice");
     }
 
     private void TurnTowards(Vector3 direction, float dt)

@@ -119,37 +119,15 @@ public abstract class Collider : Component
 
     internal void RaiseNotice(NoticeKind kind, Collider other, Vector3 point, Vector3 normal)
     {
+        var faults = World.Faults;
         switch (kind)
         {
-            case NoticeKind.ContactBegan:
-                var handlers = contactBegan;
-                for (int i = 0; i < handlers.Length; i++)
-                {
-                    if (!Listens(handlers[i])) continue;
-                    try { handlers[i](new Contact(other, point, normal)); }
-                    catch (Exception e) { ReportFault(handlers[i], "a contact notice", e); }
-                }
-                break;
-            case NoticeKind.ContactEnded: Raise(contactEnded, other, "a contact notice"); break;
-            case NoticeKind.TriggerEntered: Raise(triggerEntered, other, "a trigger notice"); break;
-            default: Raise(triggerExited, other, "a trigger notice"); break;
+            case NoticeKind.ContactBegan: Listeners.Raise(contactBegan, new Contact(other, point, normal), faults, this, "a contact notice"); break;
+            case NoticeKind.ContactEnded: Listeners.Raise(contactEnded, other, faults, this, "a contact notice"); break;
+            case NoticeKind.TriggerEntered: Listeners.Raise(triggerEntered, other, faults, this, "a trigger notice"); break;
+            default: Listeners.Raise(triggerExited, other, faults, this, "a trigger notice"); break;
         }
     }
-
-    private void Raise(Action<Collider>[] handlers, Collider other, string operation)
-    {
-        for (int i = 0; i < handlers.Length; i++)
-        {
-            if (!Listens(handlers[i])) continue;
-            try { handlers[i](other); }
-            catch (Exception e) { ReportFault(handlers[i], operation, e); }
-        }
-    }
-
-    private static bool Listens(Delegate handler) => handler.Target is not Component component || component.IsLive;
-
-    private void ReportFault(Delegate handler, string operation, Exception e) =>
-        World.Faults.Report(handler.Target as Component ?? (object)this, operation, e);
 
     /// <summary>Half the size of the box around the shape in its own frame, at the given scale.</summary>
     private protected abstract Vector3 LocalHalfExtents(Vector3 scale);
