@@ -261,6 +261,25 @@ public static class ItemModels
         // Earrings hang at the ears whether the level puts them on the face or on the head.
         kind.Name == "Earrings" && part == Items.BodyPartType.Head ? new Vector3(0f, -0.145f, 0.055f) : kind.Offset;
 
+    /// <summary>A kind's name as a player reads it: "ReadingGlasses" is "Reading glasses", "StampAccept" the "Accept stamp".</summary>
+    public static string DisplayName(string name)
+    {
+        if (name == DeskToolKinds.StampAcceptName) return "Accept stamp";
+        if (name == DeskToolKinds.StampRejectName) return "Reject stamp";
+        var words = new System.Text.StringBuilder(name.Length + 4);
+        for (int i = 0; i < name.Length; i++)
+        {
+            char c = name[i];
+            if (i > 0 && char.IsUpper(c))
+            {
+                words.Append(' ');
+                c = char.ToLowerInvariant(c);
+            }
+            words.Append(c);
+        }
+        return words.ToString();
+    }
+
     public static bool Has(string name) => byName.ContainsKey(name);
 
     public static IReadOnlyCollection<ItemModel> All => byName.Values;

@@ -26,10 +26,12 @@ public static class ItemBuilder
         model.Build(obj);
         AimBox(obj, model);
         obj.Add<Outline>(o => o.Enabled = false);
+        var message = Message(obj, kind, model, 1f);
         return obj.Add<T>(i =>
         {
             i.interactableItem = kind;
             i.itemCategory = category;
+            i.message = message;
             configure?.Invoke(i);
         });
     }
@@ -47,12 +49,14 @@ public static class ItemBuilder
         model.Build(mesh);
         mesh.Add<Outline>(o => o.Enabled = false);
         AimBox(obj, model, scale);
+        var message = Message(obj, kind, model, scale);
         return obj.Add<WearableItem>(i =>
         {
             i.interactableItem = kind;
             i.itemCategory = category;
             i.partType = partType;
             i.mesh = mesh;
+            i.message = message;
             configure?.Invoke(i);
         });
     }
@@ -76,6 +80,23 @@ public static class ItemBuilder
         });
         holder.SetActive(false);
         return item;
+    }
+
+    /// <summary>Height of the name label shown over an item while the aim rests on it.</summary>
+    public const float MessageSize = 0.045f;
+
+    private static readonly Color MessageColor = Color.FromBytes(255, 255, 255);
+
+    // The item's name floating just over its front, shown only while it is in focus; at the
+    // front, so a head or a body behind the item does not hide it.
+    private static SceneObject Message(SceneObject obj, InteractableItemSO kind, ItemModel model, float scale)
+    {
+        var label = new SceneObject(obj.World, "Message", obj.Transform);
+        var top = (model.BoundsCenter + model.BoundsSize * 0.5f) * scale;
+        label.Transform.LocalPosition = new Vector3(model.BoundsCenter.X * scale, top.Y + MessageSize * 1.2f, top.Z + MessageSize);
+        label.Add<WorldText>(t => { t.Text = ItemModels.DisplayName(kind.itemName); t.Size = MessageSize; t.Color = MessageColor; });
+        label.SetActive(false);
+        return label;
     }
 
     private static SceneObject Place(Transform parent, InteractableItemSO kind, Vector3 localPosition, Vector3 euler)
