@@ -7,7 +7,8 @@ namespace DeskDuty.Game.Interface;
 
 /// <summary>
 /// Presses its button when the key of its action goes down, through the same click as the
-/// pointer, so a hidden or dimmed button ignores the key as it ignores the mouse.
+/// pointer, so a hidden or dimmed button ignores the key as it ignores the mouse, and a panel
+/// over it (pause, settings, summary, an ad) keeps the key from it as it keeps the pointer.
 /// </summary>
 public sealed class ActionButton : Behaviour
 {
@@ -29,6 +30,8 @@ public sealed class ActionButton : Behaviour
     protected override void OnFrameStep()
     {
         if (button is null || map is null || id < 0) return;
-        if (map.WasPressed(World.Input(), id)) button.Click();
+        if (!map.WasPressed(World.Input(), id) || !button.IsUsable) return;
+        if (World.GetSystem<InterfaceSystem>().ControlAt(button.GetScreenRect().Center) != button) return;
+        button.Click();
     }
 }

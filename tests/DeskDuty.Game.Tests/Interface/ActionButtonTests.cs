@@ -113,6 +113,25 @@ public sealed class ActionButtonTests : IDisposable
     }
 
     [Fact]
+    public void A_panel_over_the_buttons_keeps_their_keys_from_them_as_it_keeps_the_pointer()
+    {
+        int throws = 0;
+        Buttons.throwBtn!.Clicked.Add(() => throws++);
+        Buttons.throwBtn.Interactable = true;
+        var overlay = new Engine.Scene.SceneObject(play.World, "Pause");
+        overlay.Add<Canvas>(c => c.SortOrder = 50);
+        InterfaceKit.Backdrop(overlay.Transform, "Pause backdrop", Engine.Color.Black);
+
+        Press(Key.Q);
+        Assert.False(Buttons.throwBtn.ClickThroughPointer());
+        Assert.Equal(0, throws);
+
+        overlay.SetActive(false);
+        Press(Key.Q);
+        Assert.Equal(1, throws);
+    }
+
+    [Fact]
     public void Every_button_shows_its_key()
     {
         var buttons = new[] { Buttons.interactBtn, Buttons.rewardPickBtn, Buttons.throwBtn, Buttons.useBtn, Buttons.wearBtn, Buttons.punchBtn };
