@@ -15,13 +15,16 @@ public sealed class ItemInteractionTests : IDisposable
     [Fact]
     public void Moving_the_aim_from_item_to_item_to_a_body_part_moves_the_outline_and_focus_within_the_frame()
     {
-        var scanner = items.Item<InteractableItem>(ItemWorld.Kind("Scanner"));
+        var label = new SceneObject(items.World, "Scanner label");
+        label.SetActive(false);
+        var scanner = items.Item<InteractableItem>(ItemWorld.Kind("Scanner"), configure: s => s.message = label);
         var stamp = items.Item<InteractableItem>(ItemWorld.Kind("Stamp"));
         var hand = items.Part(BodyPartType.RightHand);
         items.Run(0.5f);
 
         scanner.OnObjectFocus();
         Assert.True(ItemWorld.Outlined(scanner));
+        Assert.True(label.ActiveSelf);
         Assert.Same(scanner, items.Player.GetObjectInFocus());
         Assert.True(items.Buttons.PickEnabled);
 
@@ -29,6 +32,7 @@ public sealed class ItemInteractionTests : IDisposable
         scanner.DisablePickIndicator();
         stamp.OnObjectFocus();
         Assert.False(ItemWorld.Outlined(scanner));
+        Assert.False(label.ActiveSelf);
         Assert.True(ItemWorld.Outlined(stamp));
         Assert.Same(stamp, items.Player.GetObjectInFocus());
 
