@@ -195,7 +195,13 @@ public sealed class InteractionBtnController : Behaviour
         player.GetCurrentPickedItem();
     }
 
-    public void OnPickRewardClicked() => Log.Info("The reward prop's ad cannot be shown yet; the prop stays locked.");
+    /// <summary>Nothing is picked now: the pick follows when the prop's rewarded ad pays out.</summary>
+    public void OnPickRewardClicked()
+    {
+        var monetization = Monetization.MonetizationController._instance;
+        if (monetization.IsAlive()) monetization!.ShowPropAd();
+        else Log.Warning("There is no monetization controller to show the reward prop's ad; the prop stays locked.");
+    }
 
     public void OnThrowBtnClicked()
     {
@@ -318,10 +324,11 @@ public sealed class InteractionBtnController : Behaviour
         return controller;
     }
 
-    private static Button ActionBtn(Transform parent, string name, string action, Vector2 position, string caption, Color color)
+    /// <summary>An action button with its key badge; the tutorial builds its dummy copies with it too.</summary>
+    internal static Button ActionBtn(Transform parent, string name, string action, Vector2 position, string caption, Color color, Vector2? anchor = null)
     {
         var map = PlayerActions.Of(parent.Object.World);
-        var button = InterfaceKit.Button(parent, name, BottomRight, position, ButtonSize, color, caption, 38f, Color.White);
+        var button = InterfaceKit.Button(parent, name, anchor ?? BottomRight, position, ButtonSize, color, caption, 38f, Color.White);
         button.Object.Add<ActionButton>(a => a.action = action);
         // Nothing is aimed at yet: every action waits for the focus to offer it.
         button.Interactable = false;

@@ -1,54 +1,96 @@
 using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Foundation;
 using DeskDuty.Game.Interface;
+using DeskDuty.Game.Items;
 
 namespace DeskDuty.Game.Monetization;
 
 /// <summary>
-/// Connects the two rewarded offers (the hint button, a locked reward prop) to the ads manager,
-/// and carries the reward out when an ad pays: the hint highlight, or the pick of the focused prop.
+/// Connects the game's two rewarded offers to the ads manager: the hint button and the locked
+/// reward props. It asks for a rewarded ad with the offer's purpose and, when the ad pays out,
+/// carries out the reward: the hint highlight, or the pick of the prop the ad was watched for.
 /// </summary>
 public sealed class MonetizationController : GenericSingleton<MonetizationController>
 {
-    private AdsManager? listeningTo;
+    private AdsManager? subscribedAds;
+    private bool started;
+
+    // The locked prop the last prop ad was asked for: its reward goes to it and to no other prop.
+    private RewardObject? requestedProp;
 
     protected override void OnFirstRun()
     {
-        var ads = AdsManager._instance;
-        if (!ads.IsAlive()) return;
-        ads.OnUserEarnedReward += OnUserRewardAvailable;
-        listeningTo = ads;
+        started = true;
+        Subscribe();
+    }
+
+    protected override void OnEnabled()
+    {
+        if (started) Subscribe();
     }
 
     protected override void OnDisabled()
     {
-        if (listeningTo is not null) listeningTo.OnUserEarnedReward -= OnUserRewardAvailable;
-        listeningTo = null;
+        if (subscribedAds.IsAlive()) subscribedAds!.OnUserEarnedReward -= OnUserRewardAvailable;
+        subscribedAds = null;
     }
 
-    public void ShowHintAd() => ShowRewarded(RewardedTypes.Hint);
+    private void Subscribe()
+    {
+        var ads = AdsManager._instance;
+        if (subscribedAds is null && ads.IsAlive())
+        {
+            ads!.OnUserEarnedReward += OnUserRewardAvailable;
+            subscribedAds = ads;
+        }
+    }
 
-    public void ShowPropAd() => ShowRewarded(RewardedTypes.RewardProp);
+    public void ShowHintAd() => ShowAd(RewardedTypes.Hint);
+
+    public void ShowPropAd()
+    {
+        var player = PlayerObjectInteraction._instance;
+        requestedProp = player.IsAlive() && player!.GetObjectInFocus() is RewardObject { IsEarned: false } prop ? prop : null;
+        ShowAd(RewardedTypes.RewardProp);
+    }
+
+    private void ShowAd(RewardedTypes purpose)
+    {
+        var ads = AdsManager._instance;
+        if (ads.IsAlive()) ads!.ShowRewardedAd(purpose);
+        else Log.Warning($"There is no ads manager to show the {purpose} ad; nothing is rewarded.");
+    }
 
     public void OnUserRewardAvailable(RewardedTypes currentAd)
     {
-        var hud = UIController._instance;
-        if (!hud.IsAlive()) return;
         switch (currentAd)
         {
             case RewardedTypes.RewardProp:
-                hud.interactionBtnController?.OnPickBtnClicked();
+                GrantProp();
                 break;
             case RewardedTypes.Hint:
-                hud.HintReward();
+                var hud = UIController._instance;
+                if (hud.IsAlive()) hud!.HintReward();
                 break;
         }
     }
 
-    private void ShowRewarded(RewardedTypes purpose)
+    // The prop reward picks whatever the player aims at now, as the pick button would, except
+    // another locked prop: that one was not paid for. The prop the ad was for is earned either way.
+    private void GrantProp()
     {
-        var ads = AdsManager._instance;
-        if (ads.IsAlive()) ads.ShowRewardedAd(purpose);
-        else Log.Warning($"There is no ads manager to show the {purpose} ad.");
+        var paidFor = requestedProp;
+        requestedProp = null;
+        var player = PlayerObjectInteraction._instance;
+        var focused = player.IsAlive() ? player!.GetObjectInFocus() : null;
+        if (paidFor.IsAlive() && !ReferenceEquals(focused, paidFor)) paidFor!.MarkEarned();
+        if (focused is RewardObject { IsEarned: false } other && !ReferenceEquals(other, paidFor))
+        {
+            Log.Warning($"The prop reward was for another prop; '{other.Name}' stays locked.");
+            return;
+        }
+        var hud = UIController._instance;
+        var buttons = hud.IsAlive() ? hud!.interactionBtnController : null;
+        if (buttons.IsAlive()) buttons!.OnPickBtnClicked();
     }
 }

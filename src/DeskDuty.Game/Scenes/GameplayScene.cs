@@ -1,6 +1,11 @@
 using System.Numerics;
 using DeskDuty.Engine;
 using DeskDuty.Engine.Scene;
+using DeskDuty.Game.Content;
+using DeskDuty.Game.GameFlow;
+using DeskDuty.Game.Interface;
+using DeskDuty.Game.Interface.Tutorial;
+using DeskDuty.Game.Items;
 using DeskDuty.Game.Npcs;
 using DeskDuty.Game.PlayerView;
 using DeskDuty.Game.Scenes.Levels;
@@ -58,6 +63,28 @@ public static class GameplayScene
         DeskTools.Build(desk, securityItems);
         GameManagers.AddGameplayManagers(world, LevelLibrary.TemplatesForScene(world, sceneIndex), studentsWait, [securityItems]);
         StudentQueue(set);
+        Tutorial(desk);
+        RewardProps.Build(desk);
+    }
+
+    /// <summary>
+    /// The tutorial over the HUD, teaching the desk's accept stamp. Every entrance may start it
+    /// over: an unfinished tutorial must never hold the buttons back with nobody to guide.
+    /// </summary>
+    public static TutorialManager? Tutorial(SceneObject desk)
+    {
+        var hud = desk.World.FindFirst<UIController>();
+        if (hud is null) return null;
+        var accept = DeskTool(desk, DeskToolKinds.StampAccept);
+        var reject = DeskTool(desk, DeskToolKinds.StampReject);
+        return TutorialLayout.Build(desk.World, hud, accept, reject?.Object, playOnStart: true);
+    }
+
+    private static InteractableItem? DeskTool(SceneObject desk, InteractableItemSO kind)
+    {
+        foreach (var item in desk.World.FindAll<InteractableItem>())
+            if (ReferenceEquals(item.interactableItem, kind) && item.Transform.Root == desk.Transform.Root) return item;
+        return null;
     }
 
     /// <summary>The queue that calls the students up along the set's route.</summary>
