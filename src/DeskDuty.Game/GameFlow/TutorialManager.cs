@@ -105,8 +105,8 @@ public sealed class TutorialManager : GenericSingleton<TutorialManager>, ITutori
 
     /// <summary>
     /// An unfinished tutorial starts over. A step outside 0 to 5 (an edited file) is taken as the
-    /// nearest real one, and a step left between 1 and 4 always goes back to 0: the start hooks
-    /// wait for 0, so anything else would hold the buttons back with nobody to release them.
+    /// nearest real one: below 0 the start hooks (which wait for 0) would never come, and the
+    /// buttons would stay held back with nobody to release them.
     /// </summary>
     public void TutorialInit()
     {
@@ -122,7 +122,7 @@ public sealed class TutorialManager : GenericSingleton<TutorialManager>, ITutori
             SetShown(rejectStamp, false);
             SaveManager.SetTutorialComplete(0);
         }
-        else if (step != 0 && step <= LastUnfinishedStep)
+        else if (step < 0)
         {
             SaveManager.SetTutorialComplete(0);
         }
@@ -467,7 +467,7 @@ public sealed class TutorialManager : GenericSingleton<TutorialManager>, ITutori
         bool studentGone = !tutorialNPC.IsAlive() || (tutorialNPC!.DecisionMade && SaveManager.GetCurrentTutorialStep() < LastUnfinishedStep);
         if (tutorialNPC is not null && (studentGone || SaveManager.GetCurrentTutorialStep() >= LastStep))
         {
-            Log.Warning("The tutorial's student was decided outside the tutorial; the tutorial stops and every button is back.");
+            Log.Info("The tutorial's student was decided outside the tutorial; the tutorial stops and every button is back.");
             Stop(finished: false);
         }
     }

@@ -58,7 +58,7 @@ public sealed class MonetizationController : GenericSingleton<MonetizationContro
     {
         var ads = AdsManager._instance;
         if (ads.IsAlive()) ads!.ShowRewardedAd(purpose);
-        else Log.Warning($"There is no ads manager to show the {purpose} ad; nothing is rewarded.");
+        else Log.Warning($"There is no ads manager to show the {purpose} ad.");
     }
 
     public void OnUserRewardAvailable(RewardedTypes currentAd)
