@@ -16,6 +16,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioClip, WaveFile> waveFiles = new(ReferenceEqualityComparer.Instance);
     private readonly Log log;
+    // Playbacks of ended voices, so that steady play (footsteps) starts sounds without allocating.
+    private readonly Stack<Playback> spare = new();
 
     private RaylibAudioBackend(Log log) => this.log = log;
 
@@ -40,7 +42,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Start(AudioVoice voice)
     {
-        var playback = new Playback();
+        var playback = spare.TryPop(out var ended) ? ended : new Playback();
+        playback.IsStream = false;
+        playback.Started = false;
+        playback.Paused = false;
         if (voice.Loop && TryGetWaveFile(voice.Clip, out var file))
         {
             fixed (byte* extension = WaveFile.Extension)
@@ -56,6 +61,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         else
         {
+            spare.Push(playback);
             return;
         }
         voice.BackendData = playback;
@@ -77,6 +83,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.StopSound(playback.Alias);
             Raylib.UnloadSoundAlias(playback.Alias);
         }
+        playback.Stream = default;
+        playback.Alias = default;
+        spare.Push(playback);
     }
 
     public void Update(AudioVoice voice)

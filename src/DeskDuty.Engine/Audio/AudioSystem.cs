@@ -9,6 +9,8 @@ namespace DeskDuty.Engine.Audio;
 public sealed class AudioSystem : WorldSystem
 {
     private readonly List<AudioVoice> voices = new();
+    // Ended voices, handed out again: nothing outside the system keeps a voice once it has ended.
+    private readonly Stack<AudioVoice> spare = new();
     private IAudioBackend backend = SilentAudioBackend.Instance;
     private bool globalPause;
 
@@ -43,7 +45,10 @@ public sealed class AudioSystem : WorldSystem
 
     internal AudioVoice Start(AudioSource source, AudioClip clip, bool oneShot, float volumeScale)
     {
-        var voice = new AudioVoice(this, source, clip, oneShot, volumeScale, World.Clock.FrameCount);
+        long frame = World.Clock.FrameCount;
+        AudioVoice voice;
+        if (spare.TryPop(out var ended)) (voice = ended).Reuse(source, clip, oneShot, volumeScale, frame);
+        else voice = new AudioVoice(this, source, clip, oneShot, volumeScale, frame);
         voices.Add(voice);
         backend.Start(voice);
         return voice;
@@ -51,7 +56,9 @@ public sealed class AudioSystem : WorldSystem
 
     internal void Stop(AudioVoice voice)
     {
-        if (voices.Remove(voice)) backend.Stop(voice);
+        if (!voices.Remove(voice)) return;
+        backend.Stop(voice);
+        spare.Push(voice);
     }
 
     internal void StopAll(AudioSource source)
@@ -67,6 +74,7 @@ public sealed class AudioSystem : WorldSystem
             }
             voices.RemoveAt(i);
             backend.Stop(voice);
+            spare.Push(voice);
         }
     }
 
@@ -110,6 +118,7 @@ public sealed class AudioSystem : WorldSystem
             voices.RemoveAt(i);
             backend.Stop(voice);
             voice.Source.VoiceEnded(voice);
+            spare.Push(voice);
         }
         backend.FrameStep(voices);
     }

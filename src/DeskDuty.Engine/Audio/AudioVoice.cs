@@ -11,22 +11,31 @@ public sealed class AudioVoice
     internal AudioVoice(AudioSystem audio, AudioSource source, AudioClip clip, bool oneShot, float volumeScale, long startFrame)
     {
         this.audio = audio;
+        Reuse(source, clip, oneShot, volumeScale, startFrame);
+    }
+
+    /// <summary>Makes an ended voice sound another clip, so that steady play (footsteps, clicks) starts voices without allocating.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Source), nameof(Clip))]
+    internal void Reuse(AudioSource source, AudioClip clip, bool oneShot, float volumeScale, long startFrame)
+    {
         Source = source;
         Clip = clip;
         IsOneShot = oneShot;
         VolumeScale = volumeScale;
         StartFrame = startFrame;
+        BackendData = null;
+        time = 0;
     }
 
-    public AudioSource Source { get; }
+    public AudioSource Source { get; private set; }
 
-    public AudioClip Clip { get; }
+    public AudioClip Clip { get; private set; }
 
     /// <summary>A one-shot overlaps whatever else its source plays and never loops.</summary>
-    public bool IsOneShot { get; }
+    public bool IsOneShot { get; private set; }
 
     /// <summary>The one-shot's own factor on the source's volume; 1 for the source's clip.</summary>
-    public float VolumeScale { get; }
+    public float VolumeScale { get; private set; }
 
     /// <summary>The volume to play at: the source's volume times <see cref="VolumeScale"/>.</summary>
     public float Volume => Math.Clamp(Source.Volume * VolumeScale, 0f, 1f);
@@ -44,7 +53,7 @@ public sealed class AudioVoice
 
     internal double time;
 
-    internal readonly long StartFrame;
+    internal long StartFrame { get; private set; }
 
     public override string ToString() => $"{Clip.Name} on '{Source.Name}' at {Time:0.00} s";
 }

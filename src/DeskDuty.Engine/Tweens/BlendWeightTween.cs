@@ -7,7 +7,7 @@ public sealed class BlendWeightTween : Tween
 {
     private readonly BlendShapeMesh mesh;
     private readonly int index;
-    private readonly float to;
+    private float to;
     private float from;
 
     internal BlendWeightTween(BlendShapeMesh mesh, int index, float to, float duration)
@@ -16,6 +16,22 @@ public sealed class BlendWeightTween : Tween
         this.mesh = mesh;
         this.index = index;
         this.to = to;
+    }
+
+    /// <summary>Which blend shape of the mesh the tween changes.</summary>
+    public int Index => index;
+
+    /// <summary>
+    /// Carries the same weight again, from where it stands now to <paramref name="weight"/> over
+    /// <paramref name="duration"/>, keeping this handle, its easing and its completion: a change
+    /// repeated all the time (a blink) then makes no new tween.
+    /// </summary>
+    public BlendWeightTween PlayAgain(float weight, float duration)
+    {
+        to = weight;
+        SetDuration(duration);
+        Rewind();
+        return this;
     }
 
     protected override void Begin() => from = mesh.GetWeight(index);

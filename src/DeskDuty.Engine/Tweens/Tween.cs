@@ -22,6 +22,7 @@ public abstract class Tween
     internal TweenSystem? system;
     internal TweenSequence? parent;
     internal long createdFrame;
+    internal bool listed;
 
     protected Tween(float duration, object? target, SceneObject? owner)
     {
@@ -117,6 +118,18 @@ public abstract class Tween
         }
         delayLeft = 0;
         Advance(double.MaxValue / 4);
+    }
+
+    /// <summary>Back to where a new tween stands: not started, nothing played, its delay ahead; a finished one joins its world's tweens again.</summary>
+    private protected void Rewind()
+    {
+        if (parent is not null) throw new InvalidOperationException("A tween inside a sequence plays with its sequence; it cannot be played again on its own.");
+        started = false;
+        elapsed = 0;
+        delayLeft = Delay;
+        IsComplete = false;
+        IsKilled = false;
+        system?.Relist(this);
     }
 
     /// <summary>Plays <paramref name="seconds"/> more; returns true once the tween is finished.</summary>

@@ -18,8 +18,18 @@ public sealed class TweenSystem : WorldSystem
     {
         tween.system = this;
         tween.createdFrame = World.Clock.FrameCount;
+        tween.listed = true;
         tweens.Add(tween);
         return tween;
+    }
+
+    /// <summary>A rewound tween plays from the next frame, as a new one would, without a second place in the list.</summary>
+    internal void Relist(Tween tween)
+    {
+        tween.createdFrame = World.Clock.FrameCount;
+        if (tween.listed) return;
+        tween.listed = true;
+        tweens.Add(tween);
     }
 
     /// <summary>Kills every top-level tween that changes <paramref name="target"/> or is linked to it; returns how many.</summary>
@@ -79,12 +89,20 @@ public sealed class TweenSystem : WorldSystem
         for (int read = 0; read < tweens.Count; read++)
         {
             var tween = tweens[read];
-            if (tween.parent is not null || tween.IsFinished) continue;
+            if (tween.parent is not null || tween.IsFinished)
+            {
+                tween.listed = false;
+                continue;
+            }
             tweens[write++] = tween;
         }
         tweens.RemoveRange(write, tweens.Count - write);
         hasFinished = false;
     }
 
-    protected internal override void Shutdown() => tweens.Clear();
+    protected internal override void Shutdown()
+    {
+        foreach (var tween in tweens) tween.listed = false;
+        tweens.Clear();
+    }
 }

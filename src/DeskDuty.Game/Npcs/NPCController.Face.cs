@@ -26,9 +26,22 @@ public sealed partial class NPCController
         if (whenDone is not null) tween.WhenDone(whenDone);
     }
 
-    public void StartBlinking() => AnimateFace(100f, 0.1f, BlinkIndex);
+    private const float BlinkSeconds = 0.1f;
 
-    public void StopBlinking() => AnimateFace(0f, 0.1f, BlinkIndex);
+    // The eyes blink all the time; one tween carries every blink, so blinking allocates nothing.
+    private BlendWeightTween? blink;
+
+    public void StartBlinking() => Blink(100f);
+
+    public void StopBlinking() => Blink(0f);
+
+    private void Blink(float weight)
+    {
+        if (Face is null) return;
+        blink = blink is not null && blink.Target == Face && blink.Index == BlinkIndex
+            ? blink.PlayAgain(weight, BlinkSeconds)
+            : Tweening.BlendWeight(Face, BlinkIndex, weight, BlinkSeconds);
+    }
 
     /// <summary>Opens and closes the mouth twice, starting after <paramref name="delay"/>.</summary>
     public void CharacterTalking(float delay) => Talk(delay, 4);

@@ -224,4 +224,40 @@ public class AudioSourceTests
         Assert.Equal(1f, voice.Volume);
         Assert.Equal(new[] { "steps" }, backend.Stopped);
     }
+
+    [Fact]
+    public void Footsteps_played_over_and_over_allocate_nothing_and_an_ended_voice_belongs_to_nobody()
+    {
+        var (world, steps, backend) = Setup();
+        using var _ = world;
+        // The recording back end keeps lists of its own; the silent one measures the engine alone.
+        var audio = world.GetSystem<AudioSystem>();
+        audio.Backend = SilentAudioBackend.Instance;
+        var clicks = new SceneObject(world, "Clicker").Add<AudioSource>();
+        steps.Clip = Clip("step", 0.2f);
+        var click = Clip("click", 0.1f);
+        for (int i = 0; i < 4; i++)
+        {
+            steps.Play();
+            clicks.PlayOneShot(click);
+            Frames.Run(world, 0.3f);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            steps.Play();
+            clicks.PlayOneShot(click);
+            Frames.Run(world, 0.3f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        audio.Backend = backend;
+        // The step's voice has ended and sounds a click now: starting the step again leaves that click alone.
+        clicks.PlayOneShot(click);
+        steps.Play();
+        Frames.Run(world, 0.05f);
+        Assert.Equal(new[] { "click", "step" }, backend.Sounding.Select(v => v.Clip.Name).Order());
+        Assert.True(clicks.IsPlaying);
+    }
 }

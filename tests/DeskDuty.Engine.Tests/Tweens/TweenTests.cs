@@ -214,6 +214,40 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_blend_weight_tween_played_again_carries_the_weight_each_time_and_allocates_nothing()
+    {
+        using var world = new World();
+        var face = new SceneObject(world, "Face").Add<BlendShapeMesh>();
+        int done = 0;
+        var blink = Tweening.BlendWeight(face, 9, 100f, 0.1f);
+        blink.WhenDone(() => done++);
+        Frames.Run(world, 0.2f);
+        // Played again while still running, it restarts from where the weight stands and plays once.
+        blink.PlayAgain(0f, 0.1f);
+        Frames.Run(world, 0.05f);
+        blink.PlayAgain(100f, 0.1f);
+        Frames.Run(world, 0.2f);
+        Assert.Equal(100f, face.GetWeight(9));
+        Assert.Equal(2, done);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            blink.PlayAgain(i % 2 == 0 ? 0f : 100f, 0.1f);
+            Frames.Run(world, 0.15f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(100f, face.GetWeight(9));
+        Assert.Equal(22, done);
+
+        // A killed one plays again too.
+        Tweening.KillAll(face);
+        blink.PlayAgain(0f, 0.1f);
+        Frames.Run(world, 0.2f);
+        Assert.Equal(0f, face.GetWeight(9));
+    }
+
+    [Fact]
     public void Sequence_runs_waits_calls_and_tweens_on_one_timeline()
     {
         using var world = new World();
