@@ -10,9 +10,9 @@ public sealed class DelayedCallScheduler
 {
     private sealed class Pending
     {
-        public required Behaviour Owner;
-        public required string Operation;
-        public required Action Call;
+        public Behaviour Owner = null!;
+        public string Operation = "";
+        public Action Call = null!;
         public double Due;
         public float Interval;
         public bool Cancelled;
@@ -20,6 +20,8 @@ public sealed class DelayedCallScheduler
 
     private readonly World world;
     private readonly List<Pending> pending = new();
+    // Calls that are done wait here to be used again, so scheduling in steady play allocates nothing.
+    private readonly Stack<Pending> spare = new();
 
     internal DelayedCallScheduler(World world) => this.world = world;
 
@@ -34,14 +36,14 @@ public sealed class DelayedCallScheduler
             return;
         }
         if (owner.IsDestroyed) return;
-        pending.Add(new Pending
-        {
-            Owner = owner,
-            Operation = operation,
-            Call = call,
-            Due = world.Clock.GameTime + Math.Max(0f, delay),
-            Interval = interval,
-        });
+        var p = spare.Count > 0 ? spare.Pop() : new Pending();
+        p.Owner = owner;
+        p.Operation = operation;
+        p.Call = call;
+        p.Due = world.Clock.GameTime + Math.Max(0f, delay);
+        p.Interval = interval;
+        p.Cancelled = false;
+        pending.Add(p);
     }
 
     internal void Cancel(Behaviour owner, string operation)
@@ -79,6 +81,19 @@ public sealed class DelayedCallScheduler
             try { p.Call(); }
             catch (Exception e) { world.Faults.Report(p.Owner, p.Operation, e); }
         }
-        pending.RemoveAll(static p => p.Cancelled);
+        int kept = 0;
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var p = pending[i];
+            if (!p.Cancelled)
+            {
+                pending[kept++] = p;
+                continue;
+            }
+            p.Owner = null!;
+            p.Call = null!;
+            spare.Push(p);
+        }
+        pending.RemoveRange(kept, pending.Count - kept);
     }
 }

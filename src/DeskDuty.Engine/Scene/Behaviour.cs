@@ -15,6 +15,7 @@ public abstract class Behaviour : Component
     internal int lateSlot = -1;
     internal bool firstRunDone;
     internal bool firstRunQueued;
+    internal Dictionary<string, Action?>? boundOperations;
 
     /// <summary>Runs once before the behaviour's first physics or frame step.</summary>
     protected internal virtual void OnFirstRun() { }

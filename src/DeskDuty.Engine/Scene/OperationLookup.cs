@@ -5,7 +5,7 @@ namespace DeskDuty.Engine.Scene;
 
 /// <summary>
 /// Finds a behaviour's parameterless operation by name (delayed self-calls, animation events), once
-/// per type and name, and binds it to a behaviour as a delegate.
+/// per type and name, and binds it to a behaviour as a delegate, once per behaviour and name.
 /// </summary>
 internal static class OperationLookup
 {
@@ -14,8 +14,13 @@ internal static class OperationLookup
     /// <summary>The operation bound to <paramref name="behaviour"/>, or null when its type has none of that name.</summary>
     public static Action? Bind(Behaviour behaviour, string name)
     {
+        // A behaviour that calls itself later every few seconds would otherwise make a new delegate each time.
+        var bound = behaviour.boundOperations ??= new Dictionary<string, Action?>();
+        if (bound.TryGetValue(name, out var call)) return call;
         var method = operations.GetOrAdd((behaviour.GetType(), name), static key => Find(key.Item1, key.Item2));
-        return method?.CreateDelegate<Action>(behaviour);
+        call = method?.CreateDelegate<Action>(behaviour);
+        bound[name] = call;
+        return call;
     }
 
     private static MethodInfo? Find(Type type, string name)
