@@ -45,6 +45,15 @@ public static class HudIcons
         Circle(V(0.42f, 0.66f), 0.07f, Clear),
     ];
 
+    /// <summary>A ring with a dot, dark-edged so it reads on light and dark walls alike.</summary>
+    public static readonly IconStroke[] Crosshair =
+    [
+        Ring(V(0.5f, 0.5f), 0.36f, 0.16f, new Color(0f, 0f, 0f, 0.45f)),
+        Ring(V(0.5f, 0.5f), 0.32f, 0.08f, White),
+        Circle(V(0.5f, 0.5f), 0.09f, new Color(0f, 0f, 0f, 0.45f)),
+        Circle(V(0.5f, 0.5f), 0.055f, White),
+    ];
+
     public static readonly IconStroke[] Student =
     [
         Circle(V(0.5f, 0.7f), 0.17f, White),

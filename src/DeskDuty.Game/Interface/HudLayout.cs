@@ -59,6 +59,9 @@ public static class HudLayout
         var pause = Button(hud.Transform, "Pause button", TopRight, new Vector2(-HudStyle.Margin, -HudStyle.Margin), new Vector2(104f, 104f), HudStyle.Card, "", HudStyle.HeadingSize, HudStyle.Ink);
         HudIcons.Add(pause.Transform, "Pause icon", HudIcons.Pause, Center, Vector2.Zero, 60f, HudStyle.Ink);
 
+        // The aim: where the ray from the centre of the view points.
+        HudIcons.Add(hud.Transform, "Crosshair", HudIcons.Crosshair, Center, Vector2.Zero, 44f, HudStyle.Ink);
+
         var board = BuildBoard(hud.Transform, categories);
         var actionButtons = InteractionBtnController.Build(hud.Transform);
 
@@ -165,7 +168,7 @@ public static class HudLayout
 
     private static SceneObject Verdict(Transform parent, string name, Color color, IconStroke[] symbol, string caption)
     {
-        var panel = Panel(parent, name, Center, new Vector2(0f, 140f), new Vector2(820f, 170f), color, ImageShape.RoundedRectangle, 0.3f);
+        var panel = Panel(parent, name, Center, new Vector2(0f, -230f), new Vector2(820f, 170f), color, ImageShape.RoundedRectangle, 0.3f);
         var badge = Panel(panel.Transform, name + " badge", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(122f, 122f), new Color(0f, 0f, 0f, 0.18f), ImageShape.Circle);
         HudIcons.Add(badge.Transform, name + " icon", symbol, Center, Vector2.Zero, 92f, HudStyle.Ink);
         Label(panel.Transform, name + " caption", new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(600f, 90f), caption, HudStyle.TitleSize, HudStyle.Ink, TextAlignment.Center, bold: true);

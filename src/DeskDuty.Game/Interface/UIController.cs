@@ -91,6 +91,7 @@ public sealed class UIController : GenericSingleton<UIController>, ISnapshotSour
     public ProhibitedItemUI[] levelRules = [];
 
     private bool rulesShown;
+    private bool leavingLevel;
 
     private Vector3 FindInitPos;
     private readonly HashSet<Transform> usedHints = new();
@@ -115,8 +116,10 @@ public sealed class UIController : GenericSingleton<UIController>, ISnapshotSour
         if (!rulesShown) ShowLevelRules();
         if (fillerImage.IsAlive()) fillerImage.Color = fillerImage.FillAmount < LowTimeShare ? HudStyle.Wrong : HudStyle.Accent;
         var input = World.Input();
+        bool go = input.IsKeyPressed(Key.Space) || input.IsKeyPressed(Key.Enter);
         if (input.IsKeyPressed(Key.Escape)) EscapePressed();
-        else if (MainMenuPanel.IsAlive() && MainMenuPanel.ActiveInHierarchy && (input.IsKeyPressed(Key.Space) || input.IsKeyPressed(Key.Enter))) TapClick();
+        else if (go && Shown(MainMenuPanel)) TapClick();
+        else if (go && Shown(LevelCompletePanel) && !Shown(PausePanel)) NextBtnClick();
     }
 
     // Button handlers.
@@ -151,6 +154,9 @@ public sealed class UIController : GenericSingleton<UIController>, ISnapshotSour
 
     public void RestartBtnClick()
     {
+        // One scene change per level: a second press while it loads would advance or reload twice.
+        if (leavingLevel) return;
+        leavingLevel = true;
         PlayClick();
         Clock.TimeScale = 1f;
         var canvas = NotificationCanvas._instance;
@@ -160,6 +166,8 @@ public sealed class UIController : GenericSingleton<UIController>, ISnapshotSour
 
     public void NextBtnClick()
     {
+        if (leavingLevel) return;
+        leavingLevel = true;
         PlayClick();
         var game = GameController._instance;
         if (game.IsAlive()) game.StartNextLevel();

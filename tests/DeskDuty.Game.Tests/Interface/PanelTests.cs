@@ -136,4 +136,19 @@ public sealed class PanelTests : IDisposable
         Assert.Equal(1, Asked());
         Assert.True(countdown.CountdownStarted);
     }
+
+    [Fact]
+    public void Pressing_next_twice_advances_the_saved_level_once()
+    {
+        Hud.TapClick();
+        Hud.LevelCompleteVisualization();
+
+        Hud.NextBtnClick();
+        Hud.NextBtnClick();
+        game.World.Input().PressKey(Key.Enter);
+        game.World.Step(GameWorld.Frame);
+
+        Assert.Equal(1, SaveManager.GetLevel());
+        Assert.Equal(1, SaveManager.GetDisplayLevel());
+    }
 }
