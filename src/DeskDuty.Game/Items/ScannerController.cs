@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using System.Text.Json;
+using DeskDuty.Engine.Diagnostics;
 using DeskDuty.Engine.Routines;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Engine.Tweens;
@@ -16,7 +18,7 @@ namespace DeskDuty.Game.Items;
 /// green for no. While held it beeps and flashes that light once a second; at the scan moment
 /// of the hands' scan clip the light blinks quickly with the scanning sound.
 /// </summary>
-public sealed class ScannerController : InteractableItem
+public sealed class ScannerController : InteractableItem, ISnapshotSource
 {
     public const float IdleInterval = 1.0f;
     public const float IdleLightSeconds = 0.5f;
@@ -97,6 +99,15 @@ public sealed class ScannerController : InteractableItem
         var levels = LevelController._instance;
         var level = levels.IsAlive() ? levels.currentLevel : null;
         return level.IsAlive() && level.HasProhibitedItems(InteractionContext.FocusedNPC);
+    }
+
+    public string SnapshotSection => "scanner";
+
+    public void WriteSnapshot(Utf8JsonWriter writer)
+    {
+        writer.WriteBoolean("held", Object.ActiveInHierarchy);
+        writer.WriteString("light", !Object.ActiveInHierarchy || currentLight is null ? "none" : ReferenceEquals(currentLight, redLight) ? "red" : "green");
+        writer.WriteBoolean("lit", currentLight.IsAlive() && currentLight.ActiveInHierarchy);
     }
 
     private static void SetLight(SceneObject? light, bool on)
