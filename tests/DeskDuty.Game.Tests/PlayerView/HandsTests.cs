@@ -161,4 +161,18 @@ public sealed class HandsTests : IDisposable
         float moved = System.Numerics.Vector3.Distance(rest.LocalPosition, arm.LocalPosition);
         Assert.True(turned > 5f || moved > 0.03f, $"the arm turned {turned} degrees and moved {moved} m");
     }
+
+    [Fact]
+    public void Showing_hands_already_in_view_keeps_a_pending_hide_which_an_action_cancels()
+    {
+        rig.Hands.ShowPunchAnimation();
+        rig.Game.Run(1f);   // settled: the hide is due 2 s after the idle moment
+        Assert.True(rig.Hands.IsCallPending(nameof(HandsController.HideHands)));
+
+        rig.Hands.ShowHands();
+        Assert.True(rig.Hands.IsCallPending(nameof(HandsController.HideHands)));
+
+        rig.Hands.ShowThrowAnimation();
+        Assert.False(rig.Hands.IsCallPending(nameof(HandsController.HideHands)));
+    }
 }
