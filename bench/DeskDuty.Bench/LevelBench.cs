@@ -3,6 +3,7 @@ using DeskDuty.Engine.Diagnostics;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Engine.Storage;
 using DeskDuty.Game;
+using DeskDuty.Game.Foundation;
 using DeskDuty.Game.Interface;
 using DeskDuty.Game.Npcs;
 using DeskDuty.Game.Scenes;
@@ -12,7 +13,7 @@ using DeskDuty.Services.Settings;
 namespace DeskDuty.Bench;
 
 /// <summary>
-/// The first level headless, as a player plays it: the queue of students walks in one by one, each
+/// The first level headless, as a returning player plays it: the queue of students walks in one by one, each
 /// stands at the desk for a moment and is accepted or rejected in turn, and walks out. The level
 /// is played through again and again from a fresh start; the frames that build the scene are left
 /// out of the figures.
@@ -67,6 +68,8 @@ public static class LevelBench
         settings.Consent.FormAvailable = false;
         settings.Ads.ClosesItself = true;
         ServiceSet.InstallOffline(world, settings, null);
+        // A player who has been through the tutorial: the figures are those of the level's own loop.
+        SaveManager.SetTutorialComplete(5);
         return world;
     }
 
