@@ -17,7 +17,7 @@ namespace DeskDuty.Game.PlayerView;
 /// </summary>
 public sealed class CameraRaycastDetector : GenericSingleton<CameraRaycastDetector>
 {
-    public static readonly string[] IgnoredLayers = ["Water", PlayerViewBuilder.HandsLayerName, "Usable", GameLayers.Copies];
+    public static readonly string[] IgnoredLayers = ["Water", PlayerViewBuilder.HandsLayerName, "Usable", GameLayers.HeldItems, GameLayers.Copies];
 
     public float rayLength = 6f;
 

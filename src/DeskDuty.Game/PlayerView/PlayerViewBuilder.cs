@@ -54,7 +54,7 @@ public static class PlayerViewBuilder
     public static List<InteractableItem> BuildHeldItems(HandsController hands)
     {
         var grip = GripOf(hands);
-        int layer = grip.Object.Layer;
+        int layer = grip.Object.World.Layers.Define(GameLayers.HeldItems);
         var held = new List<InteractableItem>();
         foreach (var kind in ItemKinds.All)
             held.Add(Held<WearableItem>(grip, kind.Record, kind.Category, layer, w => w.partType = kind.Fits[0]));
