@@ -220,8 +220,18 @@ public sealed class InteractionBtnController : Behaviour
         SetCanBePunched(true);
         if (!handsController.IsAlive()) return;
         handsController!.HandsColliderStatus(true);
+        ReachWithFists();
         if (handsController.handsAnimator.ReadBool("HoldXray")) handsController.ShowXrayPunchAnimation();
         else handsController.ShowPunchAnimation();
+    }
+
+    /// <summary>Where each fist's collider sits in its hand before a punch reaches out.</summary>
+    public static readonly Vector3 FistRest = new(0f, 0f, 0.1f);
+
+    private void ReachWithFists()
+    {
+        foreach (var fist in handsController!.handColliders)
+            if (fist.IsAlive()) PrankReach.Place(fist.Transform, FistRest);
     }
 
     public void OnBaseballHit()

@@ -34,6 +34,9 @@ public sealed class PlayerObjectInteraction : GenericSingleton<PlayerObjectInter
     /// <summary>The active held item; the use button calls its action.</summary>
     public InteractableItem? currentItem;
 
+    /// <summary>The glove models on the hands, shown while the boxing gloves are held.</summary>
+    public BoxingGlovesHandler? glovesHandler;
+
     /// <summary>Set by the action buttons at start and by the HUD's decision reactions; nothing depends on it.</summary>
     public bool CanInteract;
 
@@ -193,6 +196,7 @@ public sealed class PlayerObjectInteraction : GenericSingleton<PlayerObjectInter
         if (sounds.IsAlive()) sounds!.PlayEffect(sounds.Sounds.PickSound);
         if (SaveManager.GetHapticEnabled() == 1) Haptics.LightImpact(World);
         held.Object.SetActive(true);
+        if (held.interactableItem.itemType == ItemType.BoxingGloves) glovesHandler?.EnableGloves();
         currentItem = held;
         buttons?.EnableThrowBtn();
     }
@@ -266,5 +270,9 @@ public sealed class PlayerObjectInteraction : GenericSingleton<PlayerObjectInter
         buttons?.DisableWearBtn();
     }
 
-    private static void HideHeldItem(InteractableItem held) => held.Object.SetActive(false);
+    private void HideHeldItem(InteractableItem held)
+    {
+        held.Object.SetActive(false);
+        if (held.interactableItem.itemType == ItemType.BoxingGloves) glovesHandler?.DisableGloves();
+    }
 }

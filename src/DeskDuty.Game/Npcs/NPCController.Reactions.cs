@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Text.Json;
 using DeskDuty.Engine.Physics;
 using DeskDuty.Engine.Routines;
 using DeskDuty.Engine.Scene;
@@ -42,7 +43,7 @@ public sealed partial class NPCController
 
     // The pooled effects a hit takes, and how long each stays out.
     public const int HitEffectId = 0, EggBurstId = 1, EggPieceLeftId = 2, EggPieceRightId = 3;
-    public const float HitEffectSeconds = 1.0f, EggPieceSeconds = 2.0f, EggPiecePush = 1.5f;
+    public const float HitEffectSeconds = 1.0f, EggPieceSeconds = 2.0f, EggPiecePush = 1.5f, EggPieceGap = 0.03f;
 
     private static readonly WaitSeconds waterReact = new(WaterReactSeconds);
 
@@ -163,8 +164,8 @@ public sealed partial class NPCController
         if (hitObject == ItemType.Egg)
         {
             effect = pool?.GetSpawnedObject(EggBurstId);
-            ThrowEggPiece(pool, EggPieceLeftId, hitPoint, -Vector3.UnitX);
-            ThrowEggPiece(pool, EggPieceRightId, hitPoint, Vector3.UnitX);
+            ThrowEggPiece(pool, EggPieceLeftId, hitPoint, -Vector3.UnitX, Transform);
+            ThrowEggPiece(pool, EggPieceRightId, hitPoint, Vector3.UnitX, Transform);
         }
         else
         {
@@ -180,11 +181,12 @@ public sealed partial class NPCController
         if (SaveManager.GetHapticEnabled() == 1) Haptics.MediumImpact(World);
     }
 
-    private static void ThrowEggPiece(ObjectPoolingManager? pool, int id, Vector3 at, Vector3 side)
+    private static void ThrowEggPiece(ObjectPoolingManager? pool, int id, Vector3 at, Vector3 side, Transform student)
     {
         var piece = pool?.GetSpawnedObject(id);
         if (piece is null) return;
-        piece.Transform.Position = at;
+        // A hair to its own side, so the two halves do not start inside each other and stop dead.
+        piece.Transform.Position = at + side * EggPieceGap;
         piece.SetActive(true);
         if (piece.Get<PhysicsBody>() is { } body)
         {
@@ -192,6 +194,8 @@ public sealed partial class NPCController
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
             body.ApplyForce(side * EggPiecePush, PushMode.Impulse);
+            // The shell breaks on the student's surface: it flies off rather than sticking inside the body.
+            piece.World.Physics().IgnoreCollisionsFor(body, student, EggPieceSeconds);
         }
         pool!.SendItemBack(piece, EggPieceSeconds);
     }
@@ -300,6 +304,28 @@ public sealed partial class NPCController
             foreach (var item in part.itemsInInventory)
                 if (item.IsAlive()) item.ThrowHiddenItems();
         }
+    }
+
+    private readonly List<InjuryObject> injuryScratch = new();
+
+    /// <summary>For the snapshot: the hit counter, the ragdoll, the jetpack and the injury marks showing.</summary>
+    public void WriteReactions(Utf8JsonWriter writer)
+    {
+        writer.WriteNumber("hitCount", hitCount);
+        writer.WriteBoolean("canPunch", CanPunch);
+        writer.WriteBoolean("punched", IsPunched);
+        writer.WriteBoolean("ragdolled", IsRagdolled);
+        var rig = ragdoll?.ragdollAnimator;
+        writer.WriteString("ragdoll", rig is null ? "None" : rig.State.ToString());
+        writer.WriteNumber("ragdollBlend", rig is null ? 0f : MathF.Round(rig.Blend, 2));
+        writer.WriteBoolean("jetpack", InJetpackEscape);
+        writer.WriteStartArray("injuries");
+        injuryScratch.Clear();
+        Object.GetAllInChildren(injuryScratch, includeInactive: true);
+        foreach (var injury in injuryScratch)
+            foreach (var mark in injury.InjuryObjects)
+                if (mark.IsAlive() && mark.ActiveSelf) writer.WriteStringValue(injury.Name + "/" + mark.Name);
+        writer.WriteEndArray();
     }
 
     private static void PlayEffect(Engine.Audio.AudioClip? clip)

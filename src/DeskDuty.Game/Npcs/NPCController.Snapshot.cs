@@ -32,5 +32,6 @@ public sealed partial class NPCController : ISnapshotSource
         else writer.WriteNull("checkInSecondsLeft");
         writer.WritePoint("position", Transform.Position);
         WriteBodyParts(writer);
+        WriteReactions(writer);
     }
 }

@@ -42,7 +42,12 @@ public static class PlayerViewBuilder
 
         var hands = BuildHands(camera);
         var held = BuildHeldItems(hands);
-        view.Add<PlayerObjectInteraction>(p => p.itemsInInventory = held);
+        var gloves = HeldPrankTools.Gloves(hands);
+        view.Add<PlayerObjectInteraction>(p =>
+        {
+            p.itemsInInventory = held;
+            p.glovesHandler = gloves;
+        });
         view.Add<PlayerSnapshot>();
         return view;
     }
@@ -64,6 +69,10 @@ public static class PlayerViewBuilder
             var category = tool == DeskToolKinds.WaterGun ? ItemCategory.WaterGun : ItemCategory.UsuableItem;
             if (tool == DeskToolKinds.Scanner) held.Add(HeldDeskTools.Scanner(Held<ScannerController>(grip, tool, category, layer, null)));
             else if (tool == DeskToolKinds.StampAccept || tool == DeskToolKinds.StampReject) held.Add(HeldDeskTools.Stamp(Held<StampController>(grip, tool, category, layer, null), grip));
+            else if (tool == DeskToolKinds.WaterGun) held.Add(HeldPrankTools.Watergun(Held<WatergunController>(grip, tool, category, layer, null)));
+            else if (tool == DeskToolKinds.Honeycomb) held.Add(HeldPrankTools.Honeycomb(Held<HoneycombController>(grip, tool, category, layer, null)));
+            else if (tool == DeskToolKinds.Eggs) held.Add(Held<EggController>(grip, tool, category, layer, null));
+            else if (tool == DeskToolKinds.BaseballBat) held.Add(HeldPrankTools.Baseball(Held<BaseballController>(grip, tool, category, layer, null)));
             else held.Add(Held<InteractableItem>(grip, tool, category, layer, null));
         }
         return held;

@@ -98,6 +98,7 @@ public static class GameManagers
         var level = new SceneObject(world, "Level Controller");
         level.Transform.Position = levelOrigin;
         level.Add<LevelController>(l => l.levels = levels);
+        PrankEffects.AddPool(world);
         HudLayout.Build(world);
         new SceneObject(world, "Monetization Controller").Add<Monetization.MonetizationController>();
     }

@@ -28,6 +28,7 @@ public sealed class StudentStage : IDisposable
         world.GetSystem<AudioSystem>().Backend = Played;
         Set = new SetBuilder(world, "Stage", Palette, 3.2f);
         Set.WalkableArea(new Vector2(-7f, -3f), new Vector2(7f, 22f));
+        Set.Floor(new Vector2(-7f, -3f), new Vector2(7f, 22f), 0f, 0f, 0f);
         GameplayScene.DeskAndPlayer(Set, Color.White, Color.White, Color.White);
         GameplayScene.Route(Set, new Vector3(0f, 0f, 9.6f), new Vector3(1.45f, 0f, 3.5f), new Vector3(0f, 0f, 16f),
             new Vector3(-6f, 0f, 5f), new Vector3(6f, 0f, 6f));
