@@ -1,6 +1,7 @@
 using DeskDuty.Engine.Audio;
 using DeskDuty.Game.Audio;
 using DeskDuty.Game.Npcs;
+using DeskDuty.Game.Npcs.Body;
 
 namespace DeskDuty.Game.Tests.Npcs;
 
@@ -68,6 +69,22 @@ public sealed class NPCFaceTests
         Assert.All(played.Take(12), clip => Assert.Contains(clip, male ? clips.PickReactionMale : [clips.PickReactionFemale!]));
         if (male) Assert.True(played.Take(12).Distinct().Count() > 1, "a male student picks among his pick lines");
         Assert.Same(male ? clips.CheckpointArriveMale : clips.CheckpointArrivalFemale, played[12]);
+    }
+
+    [Fact]
+    public void A_blink_cut_short_by_a_change_of_clip_does_not_leave_the_eyes_shut()
+    {
+        using var stage = new StudentStage(StudentStage.Students(1));
+        var student = stage.Student(0);
+        float Blink() => student.Face!.GetWeight(student.BlinkIndex);
+        student.anim!.SetTrigger(StudentTriggers.Walk);
+        double limit = stage.Time + 3.0;
+        while (Blink() < 100f && stage.Time < limit) stage.Run(0.02f);
+        Assert.Equal(100f, Blink());
+
+        student.anim.SetTrigger(StudentTriggers.Idle);
+        stage.Run(0.3f);
+        Assert.Equal(0f, Blink());
     }
 
     private static bool IsVoice(AudioClip clip, SoundsSO clips) =>

@@ -209,7 +209,8 @@ public class StudentBodyTests
         Run(world, 2f);
         double idleStart = calls.Times(StudentAnimationGraphs.StopFootStep)[0];
         Assert.Equal(1.3, calls.Times(StudentAnimationGraphs.StartBlinking).Single() - idleStart, 1);
-        Assert.Equal(1.42, calls.Times(StudentAnimationGraphs.StopBlinking).Single() - idleStart, 1);
+        // The eyes open as the clip begins, then after its own blink.
+        Assert.Equal([0.0, 1.4], calls.Times(StudentAnimationGraphs.StopBlinking).Select(t => Math.Round(t - idleStart, 1)));
         Assert.Empty(calls.Times(StudentAnimationGraphs.PlayFootStep));
     }
 

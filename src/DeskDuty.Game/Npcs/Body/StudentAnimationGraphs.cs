@@ -80,9 +80,11 @@ public static class StudentAnimationGraphs
     }
 
     // A standing state: footsteps stop as it begins, the body leans by `lean` and back, the eyes blink at the given seconds.
+    // A clip that blinks opens the eyes as it begins, so a blink cut short by a change of clip never stays shut.
     private static MotionClip Standing(string name, float seconds, Vector3 lean, float[] blinks, bool loop = true)
     {
         var clip = new MotionClip(name, seconds, loop).Event(0f, StopFootStep);
+        if (blinks.Length > 0) clip.Event(0f, StopBlinking);
         foreach (float at in blinks) clip.Event(at, StartBlinking).Event(at + BlinkSeconds, StopBlinking);
         return clip.Key(SkeletonRoot, 0f, Vector3.Zero)
             .Key(SkeletonRoot, 0.5f, lean)
@@ -94,6 +96,7 @@ public static class StudentAnimationGraphs
     {
         return new MotionClip(name, WalkCycle, loop: true)
             .Event(0f, PlayFootStep)
+            .Event(0f, StopBlinking)
             .Event(0.62f, StartBlinking).Event(0.62f + BlinkSeconds, StopBlinking)
             .Key(SkeletonRoot, 0f, Vector3.Zero, new Vector3(0f, -0.02f, 0f))
             .Key(SkeletonRoot, 0.25f, new Vector3(0f, 2f, 0f), new Vector3(0f, bob, 0f))
