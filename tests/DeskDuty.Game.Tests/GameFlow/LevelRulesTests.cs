@@ -49,6 +49,16 @@ public sealed class LevelRulesTests : IDisposable
     }
 
     [Fact]
+    public void With_nobody_at_the_desk_the_rule_questions_find_nothing_forbidden()
+    {
+        var level = new SceneObject(game.World, "Level").Add<LevelInitializer>(l => l.prohibitedItems = [Electronics]);
+
+        Assert.False(level.HasProhibitedItems(null));
+        Assert.Empty(level.GetProhibitedItems(null));
+        Assert.Empty(level.GetProhibitedItemsList(null));
+    }
+
+    [Fact]
     public void Only_the_listed_hint_objects_count_as_prohibited_items_not_others_of_their_category()
     {
         var hint = new SceneObject(game.World, "Phone").Add<Item>(i => i.itemCategory = Electronics);

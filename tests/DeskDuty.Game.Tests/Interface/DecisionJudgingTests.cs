@@ -3,6 +3,7 @@ using DeskDuty.Game.Foundation;
 using DeskDuty.Game.GameFlow;
 using DeskDuty.Game.Interface;
 using DeskDuty.Game.Items;
+using DeskDuty.Game.Monetization;
 using DeskDuty.Game.Npcs;
 using DeskDuty.Game.Tests.GameFlow;
 
@@ -113,5 +114,20 @@ public sealed class DecisionJudgingTests : IDisposable
         Assert.True(Hud.LevelCompletePanel.ActiveSelf);
         Assert.Equal("1", Hud.CorrectCount.Value);
         Assert.Equal("1", Hud.WrongCount.Value);
+    }
+
+    [Theory]
+    [InlineData(RewardedTypes.Hint, true, 1)]
+    [InlineData(RewardedTypes.None, false, 0)]
+    public void A_paid_hint_highlights_the_hint_objects_once_and_no_purpose_changes_nothing(RewardedTypes paid, bool hinting, int events)
+    {
+        int before = probe.Events.Count;
+
+        MonetizationController._instance!.OnUserRewardAvailable(paid);
+
+        Assert.Equal(hinting, Hud.IsHintEnabled);
+        Assert.Equal(events, probe.Events.Skip(before).Count(e => e == "Gameplay:Level0:HintButton:Clicked"));
+        game.Run(LevelInitializer.HintSeconds + 0.1f);
+        Assert.False(Hud.IsHintEnabled);
     }
 }
