@@ -23,6 +23,10 @@ public static class HeldDeskTools
     private static readonly Vector3 HeadCenter = new(0f, 0.13f, 0f);
     private static readonly Vector3 HeadLightSize = new(0.068f, 0.004f, 0.044f);
 
+    // On the body, wider than it, so it shows on both faces and the edges.
+    private static readonly Vector3 LampCenter = new(0f, -0.005f, 0f);
+    private const float LampSize = 0.07f;
+
     // The stamp's pad and handle, a little larger than the model so a touch is not missed.
     private static readonly Vector3 PadSize = new(0.11f, 0.14f, 0.08f);
     private static readonly Vector3 PadCenter = new(0f, 0.04f, 0f);
@@ -48,7 +52,8 @@ public static class HeldDeskTools
         return stamp;
     }
 
-    // A glowing face on both sides of the scanning head, off until the scanner lights it.
+    // A glowing face on both sides of the scanning head and a lamp through the body that shows
+    // from any side the hand turns it to, off until the scanner lights them.
     private static SceneObject Light(SceneObject model, string name, Color color)
     {
         var light = new SceneObject(model.World, name, model.Transform);
@@ -57,6 +62,10 @@ public static class HeldDeskTools
         light.Transform.LocalRotation = Angles.FromEuler(90f, 0f, 0f);
         SetBuilder.Mesh(light, MeshShape.Cylinder, new Vector3(0f, 0.018f, 0f), HeadLightSize, color, lit: false);
         SetBuilder.Mesh(light, MeshShape.Cylinder, new Vector3(0f, -0.018f, 0f), HeadLightSize, color, lit: false);
+        var lamp = new SceneObject(model.World, name + " Lamp", light.Transform);
+        lamp.Layer = model.Layer;
+        lamp.Transform.Position = model.Transform.TransformPoint(LampCenter);
+        SetBuilder.Mesh(lamp, MeshShape.Sphere, Vector3.Zero, new Vector3(LampSize), color, lit: false);
         light.SetActive(false);
         return light;
     }
