@@ -29,7 +29,8 @@ public static class HudLayout
     public static UIController Build(World world)
     {
         var canvasObject = new SceneObject(world, CanvasName);
-        canvasObject.Add<Canvas>(c => c.SortOrder = 10);
+        // Scaled with the width, so the top bar fits side by side on narrower screens too.
+        canvasObject.Add<Canvas>(c => { c.SortOrder = 10; c.MatchWidthOrHeight = 0f; });
         var root = canvasObject.Transform;
         var categories = Enum.GetValues<ItemCategory>();
 
