@@ -48,13 +48,14 @@ public static class CopiesBench
         // The step that takes the new bodies in is counted apart from the flight.
         while (physics.Timings.Steps == 0) world.Step(Frame);
         double joining = physics.Timings.TotalMilliseconds;
+        double joiningSimulation = physics.Timings.SimulationMilliseconds;
         physics.Timings.Reset();
         Run(world, CopyThrower.CopyLifetime - 0.05f);
         var during = (physics.Timings.MeanMilliseconds, physics.Timings.MaxMilliseconds, physics.Timings.Steps);
 
         Console.WriteLine($"copies: {thrown} physical copies thrown at once at the queue ({bodies} bodies in the simulation, {before.BodyCount} before)");
         Console.WriteLine($"  physics step before the throw: mean {before.MeanMilliseconds:0.000} ms, max {before.MaxMilliseconds:0.000} ms");
-        Console.WriteLine($"  the step that takes them in:   {joining:0.000} ms");
+        Console.WriteLine($"  the step that takes them in:   {joining:0.000} ms ({joiningSimulation:0.000} ms of it in the solver)");
         Console.WriteLine($"  physics step while they fly:   mean {during.MeanMilliseconds:0.000} ms, max {during.MaxMilliseconds:0.000} ms over {during.Steps} steps");
     }
 

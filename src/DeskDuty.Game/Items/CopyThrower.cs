@@ -59,7 +59,7 @@ public static class CopyThrower
         {
             // A small fan of starting points in front of the view, each turned a few degrees.
             float column = (i % 10) - 4.5f, row = i / 10;
-            var start = view.Position + forward * 0.5f + right * (column * 0.11f) + up * (row * 0.11f - 0.15f);
+            var start = view.Position + forward * 0.6f + right * (column * 0.24f) + up * (row * 0.24f - 0.2f);
             var rotation = view.Rotation * Angles.FromEuler(world.Random.Range(-4f, 4f) - row, world.Random.Range(-6f, 6f), 0f);
             var copy = DummyInteractableObject.Spawn(world, kind, start, rotation);
             if (copy is null) break;
