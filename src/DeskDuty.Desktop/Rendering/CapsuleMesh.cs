@@ -58,7 +58,7 @@ internal static unsafe class CapsuleMesh
     }
 
     // Winds each triangle so that it faces the way its vertex normals point, as raylib expects of a front face.
-    private static int Triangle(Span<ushort> indices, Span<Vector3> vertices, Span<Vector3> normals, int at, int a, int b, int c)
+    internal static int Triangle(Span<ushort> indices, Span<Vector3> vertices, Span<Vector3> normals, int at, int a, int b, int c)
     {
         var facing = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
         var outward = normals[a] + normals[b] + normals[c];

@@ -23,7 +23,9 @@ internal sealed class ShapeMeshes : IDisposable
     private static readonly (int Segments, int RingsPerCap, float FromPixels)[] capsuleLevels =
         { (20, 6, 80f), (14, 4, 41f), (10, 3, 26f), (8, 2, 0f) };
 
-    private readonly Mesh cylinder;
+    private static readonly (int Segments, float FromPixels)[] cylinderLevels = { (24, 104f), (16, 58f), (12, 26f), (8, 0f) };
+
+    private readonly Mesh[] cylinders = new Mesh[cylinderLevels.Length];
     private readonly Mesh cone;
     private readonly Mesh plane;
     private readonly Mesh[] spheres = new Mesh[sphereLevels.Length];
@@ -37,7 +39,9 @@ internal sealed class ShapeMeshes : IDisposable
         for (int level = 0; level < spheres.Length; level++)
             spheres[level] = CapsuleMesh.Build(1f, sphereLevels[level].Segments, sphereLevels[level].RingsPerCap);
         Sphere = spheres[0];
-        cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
+        for (int level = 0; level < cylinderLevels.Length; level++)
+            cylinders[level] = CylinderMesh.Build(cylinderLevels[level].Segments);
+        // raylib's cone keeps its stacked rings: lit per vertex, a cone's side needs them to shade smoothly to the tip.
         cone = Raylib.GenMeshCone(0.5f, 1f, 24);
         // A few cells, so that light worked out per vertex still varies across a large floor.
         plane = Raylib.GenMeshPlane(1f, 1f, 4, 4);
@@ -69,10 +73,10 @@ internal sealed class ShapeMeshes : IDisposable
                 fit = Matrix4x4.CreateScale(size);
                 return SphereFor(pixels);
             case MeshShape.Cylinder:
-                // raylib's cylinder and cone stand on y = 0; ours are centred.
-                fit = Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size);
-                return cylinder;
+                fit = Matrix4x4.CreateScale(size);
+                return cylinders[CylinderLevel(size, pixels)];
             case MeshShape.Cone:
+                // raylib's cone stands on y = 0; ours are centred.
                 fit = Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size);
                 return cone;
             case MeshShape.Plane:
@@ -111,6 +115,15 @@ internal sealed class ShapeMeshes : IDisposable
         return mesh;
     }
 
+    // The round outline of a cylinder is as wide as it; the height adds no curve.
+    private static int CylinderLevel(Vector3 size, float pixels)
+    {
+        float widthPixels = pixels * Math.Max(size.X, size.Z) / Math.Max(size.X, Math.Max(size.Y, size.Z));
+        int level = 0;
+        while (level < cylinderLevels.Length - 1 && widthPixels < cylinderLevels[level].FromPixels) level++;
+        return level;
+    }
+
     private static int Level((int Segments, int RingsPerCap, float FromPixels)[] levels, float pixels)
     {
         int level = 0;
@@ -122,7 +135,7 @@ internal sealed class ShapeMeshes : IDisposable
     {
         Raylib.UnloadMesh(Box);
         foreach (var sphere in spheres) Raylib.UnloadMesh(sphere);
-        Raylib.UnloadMesh(cylinder);
+        foreach (var mesh in cylinders) Raylib.UnloadMesh(mesh);
         Raylib.UnloadMesh(cone);
         Raylib.UnloadMesh(plane);
         foreach (var mesh in capsules.Values) Raylib.UnloadMesh(mesh);
