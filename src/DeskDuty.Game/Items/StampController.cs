@@ -67,8 +67,10 @@ public sealed class StampController : InteractableItem
 
     protected override void OnEnabled()
     {
+        // The HUD takes the mark back even when the stamp was put away after stamping, so the
+        // stamp listens from its first use on, not only while it is in the hand.
         var hud = UIController._instance;
-        if (hud.IsAlive())
+        if (listeningTo is null && hud.IsAlive())
         {
             hud.OnDecisionReaction += DeparentStamp;
             listeningTo = hud;
@@ -79,10 +81,14 @@ public sealed class StampController : InteractableItem
 
     protected override void OnDisabled()
     {
-        if (listeningTo is not null) listeningTo.OnDecisionReaction -= DeparentStamp;
-        listeningTo = null;
         // Put away mid-move (a scene change): the view and the buttons must not stay locked.
         if (CanStamp) EndMove();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (listeningTo is not null) listeningTo.OnDecisionReaction -= DeparentStamp;
+        listeningTo = null;
     }
 
     public override void Interact()

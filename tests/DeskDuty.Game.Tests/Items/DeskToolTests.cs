@@ -169,6 +169,27 @@ public sealed class DeskToolTests
     }
 
     [Fact]
+    public void The_mark_goes_at_the_decision_even_when_the_stamp_was_put_away_after_stamping()
+    {
+        using var stage = new StudentStage(StudentStage.Students(2));
+        var student = stage.Student(0);
+        stage.UntilReady(student);
+        var reject = StampInHand(stage, DeskToolKinds.StampReject);
+        int reactions = 0;
+        UIController._instance!.OnDecisionReaction += () => reactions++;
+        AimAt(Chest(student));
+        reject.Interact();
+        stage.RunUntil(() => !reject.IsMoving, 5f);
+
+        reject.Object.SetActive(false); // the scanner is picked instead
+        Held<ScannerController>(DeskToolKinds.Scanner).Object.SetActive(true);
+        stage.RunUntil(() => reactions > 0, 10f);
+
+        Assert.False(reject.stamp.Object.ActiveSelf);
+        Assert.Null(reject.stamp.Parent);
+    }
+
+    [Fact]
     public void A_second_stamp_on_a_student_already_decided_marks_it_but_decides_and_counts_nothing_more()
     {
         using var stage = new StudentStage(StudentStage.Students(2));
