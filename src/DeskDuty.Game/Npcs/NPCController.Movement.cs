@@ -137,6 +137,13 @@ public sealed partial class NPCController
 
     private void OnTurnedToDesk()
     {
+        if (DecisionMade)
+        {
+            // Stamped on the way in: its leaving routine sends it off. Standing ready again would
+            // undo its decision before the HUD judges it and start a second check-in timer.
+            footStepAudioSource?.Stop();
+            return;
+        }
         CanPunch = true;
         AddDummyItems();
         state = NPCState.AwaitingDecision;

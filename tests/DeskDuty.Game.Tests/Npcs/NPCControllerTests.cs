@@ -127,6 +127,29 @@ public sealed class NPCControllerTests
         Assert.Equal(1, stage.Level.correctCount + stage.Level.WrongCount);
     }
 
+    [Fact]
+    public void A_student_rejected_on_its_way_to_the_desk_stays_rejected_when_it_gets_there()
+    {
+        using var stage = new StudentStage(StudentStage.Students(2));
+        var student = stage.Student(0);
+        var checkIn = stage.Point(GameplayScene.CheckInPoint);
+        stage.RunUntil(() => student.destinationPoint == checkIn);
+        // The stamp reaches a student still walking in; it gets to the desk and turns before its routine sends it off.
+        student.RejectRejection();
+        stage.RunUntil(() => student.IsNPCStopped());
+        stage.Run(1.5f);
+
+        Assert.Equal(NPCState.Rejected, student.state);
+        Assert.False(student.IsReady);
+        Assert.Null(student.CheckInSecondsLeft);
+        Assert.Equal(0, stage.Played.Count(stage.Clips.CheckpointArrivalFemale));
+        stage.RunUntil(() => !student.IsNPCStopped(), 6f);
+        stage.Run(0.1f);
+        Assert.Equal(GameplayScene.ExitPoint, student.destinationPoint!.Name);
+        Assert.Equal(1, stage.Level.correctCount);
+        Assert.Equal(0, stage.Level.WrongCount);
+    }
+
     [Theory]
     [InlineData(Key.F7, NPCState.Accepted)]
     [InlineData(Key.F8, NPCState.Rejected)]
