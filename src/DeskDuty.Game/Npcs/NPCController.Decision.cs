@@ -123,6 +123,7 @@ public sealed partial class NPCController
         AnimateFace(50f, 1.0f, HappyIndex);
         AnimateFace(50f, 1.0f, SmileIndex);
         var destinations = Queue?.DestinationPoint ?? [];
+        // A set without destinations still has to let the student go, or the level would never end.
         if (destinations.Length > 0) AssignPath(destinations[Random.Range(0, destinations.Length)], "JoyWalk");
         else AssignExitPath();
         ReportDecision();
