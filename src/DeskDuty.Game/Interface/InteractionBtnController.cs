@@ -267,7 +267,16 @@ public sealed class InteractionBtnController : Behaviour
 
     public void WearCall()
     {
-        Player?.WearItem();
+        var player = Player;
+        bool holding = player is not null && player.HasPickedItem();
+        player?.WearItem();
+        if (holding && player!.HasPickedItem())
+        {
+            // Nothing could wear it: the item stays, and so does the pose that holds it.
+            if (handsController.IsAlive()) player.PickFocusedItem(handsController!);
+            DisableWearBtn();
+            return;
+        }
         // The item is on the student now; a hand left in its holding pose would hold nothing.
         RemovePickedItem();
         PlayThrowFeedback();

@@ -124,6 +124,8 @@ public sealed class PlayerObjectInteraction : GenericSingleton<PlayerObjectInter
 
         var student = InteractionContext.FocusedNPC;
         if (student is not null) PrepareSlots(student, held);
+        // Only a plain wearable goes onto a student; a wear button still lit for the item given back would wear this one away.
+        if (!WearableItem.IsPlainWearable(held)) InteractionContext.Buttons?.DisableWearBtn();
 
         var spawnPoint = ((Component)focused).Transform;
         var copy = GetDummyMesh(held, spawnPoint);
@@ -261,6 +263,12 @@ public sealed class PlayerObjectInteraction : GenericSingleton<PlayerObjectInter
     public void WearItem()
     {
         if (objectPicked is null) return;
+        if (!CanWearPickedItem())
+        {
+            // The student's body part gives back only a kind it carries; anything else would be gone from hands and world alike.
+            Log.Warning($"The held {objectPicked.ReturnItemType().itemName} cannot be worn by the student in focus; it stays in the hands.");
+            return;
+        }
         var held = GetPickedItem();
         if (held is not null) held.Object.SetActive(false);
         OnWearItem?.Invoke(objectPicked);
@@ -268,6 +276,18 @@ public sealed class PlayerObjectInteraction : GenericSingleton<PlayerObjectInter
         var buttons = InteractionContext.Buttons;
         buttons?.DisableThrowBtn();
         buttons?.DisableWearBtn();
+    }
+
+    /// <summary>The held item is a wearable that may be worn and the focused student has a body part that carries its kind.</summary>
+    public bool CanWearPickedItem()
+    {
+        if (objectPicked is null || GetPickedItem() is not WearableItem held || !WearableItem.IsPlainWearable(held) || !held.CanWear) return false;
+        var student = InteractionContext.FocusedNPC;
+        if (student is null) return false;
+        var kind = objectPicked.ReturnItemType();
+        foreach (var part in student.bodyParts)
+            if (part.IsAlive() && part.GetPickedItemFromInventory(kind) is not null) return true;
+        return false;
     }
 
     private void HideHeldItem(InteractableItem held)

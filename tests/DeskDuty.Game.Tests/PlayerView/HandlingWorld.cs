@@ -67,8 +67,8 @@ public sealed class HandlingWorld : IDisposable
 
     public NPCController Student { get; }
 
-    /// <summary>A kind whose physical copy flies, with a held item of it in the hands.</summary>
-    public InteractableItemSO Kind(string name, ItemType type = ItemType.None)
+    /// <summary>A kind whose physical copy flies, with a held item of it in the hands (a desk tool's held item is no wearable).</summary>
+    public InteractableItemSO Kind(string name, ItemType type = ItemType.None, bool wearable = true)
     {
         var kind = new InteractableItemSO
         {
@@ -84,7 +84,9 @@ public sealed class HandlingWorld : IDisposable
         };
         var grip = PlayerViewBuilder.GripOf(Hands);
         var heldObject = new SceneObject(World, "Held " + name, grip) { Layer = grip.Object.Layer };
-        Player.itemsInInventory.Add(heldObject.Add<WearableItem>(w => { w.interactableItem = kind; w.partType = BodyPartType.RightHand; }));
+        Player.itemsInInventory.Add(wearable
+            ? heldObject.Add<WearableItem>(w => { w.interactableItem = kind; w.partType = BodyPartType.RightHand; })
+            : heldObject.Add<InteractableItem>(i => i.interactableItem = kind));
         heldObject.SetActive(false);
         return kind;
     }

@@ -258,6 +258,33 @@ public sealed class ItemHandlingTests : IDisposable
     }
 
     [Fact]
+    public void A_wear_that_finds_nothing_to_wear_on_keeps_the_held_item_in_the_hands()
+    {
+        var glassesKind = play.Kind("Sunglasses");
+        var toolKind = play.Kind("Ruler", wearable: false);
+        var glasses = play.DeskItem<WearableItem>(glassesKind, HandlingWorld.Eye + new Vector3(0f, 0.1f, 1.6f));
+        var face = play.Part(BodyPartType.Face, glasses.Transform.Position, glasses);
+        var ruler = play.DeskItem<InteractableItem>(toolKind, Left);
+        play.Run(0.1f);
+        Pick(glasses);
+        play.Aim(face);
+        Assert.True(play.Buttons.WearEnabled);
+
+        // Straight from the face onto the ruler: its pick must not leave the wear button lit for the ruler.
+        play.Aim(ruler);
+        play.Buttons.interactBtn!.Click();
+        Assert.False(play.Buttons.WearEnabled);
+        // Even a wear that gets through (a key in the same frame) keeps the ruler.
+        play.Buttons.OnWearBtnClicked();
+        play.Run(1f);
+
+        Assert.Same(ruler, play.Player.GetObjectPicked());
+        Assert.Same(Held(toolKind), play.Player.currentItem);
+        Assert.True(Held(toolKind).Object.ActiveSelf);
+        Assert.True(play.Hands.handsAnimator.ReadBool("Hold"));
+    }
+
+    [Fact]
     public void While_a_stamp_moves_pick_and_throw_clicks_are_ignored()
     {
         var kind = play.Kind("Phone");
