@@ -222,7 +222,10 @@ public sealed class PlayerObjectInteraction : GenericSingleton<PlayerObjectInter
         UpdateObjectPicked(null);
         OnThrowItem?.Invoke();
         currentItem = null;
-        InteractionContext.Buttons?.DisableThrowBtn();
+        var buttons = InteractionContext.Buttons;
+        buttons?.DisableThrowBtn();
+        // Empty hands have nothing to put on; the button would stay lit while the aim rests on the student.
+        buttons?.DisableWearBtn();
     }
 
     public void ThrowPickedItem(bool HitEnabled)

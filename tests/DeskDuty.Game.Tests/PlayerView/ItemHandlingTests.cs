@@ -285,6 +285,31 @@ public sealed class ItemHandlingTests : IDisposable
     }
 
     [Fact]
+    public void Throwing_away_a_wearable_leaves_no_wear_button_for_the_empty_hands()
+    {
+        var kind = play.Kind("Sunglasses");
+        var glasses = play.DeskItem<WearableItem>(kind, HandlingWorld.Eye + new Vector3(0f, 0.1f, 1.6f));
+        var face = play.Part(BodyPartType.Face, glasses.Transform.Position, glasses);
+        play.Run(0.1f);
+        Pick(glasses);
+        play.Aim(face);
+        Assert.True(play.Buttons.WearEnabled);
+        // On to the student's body, whose focus leaves the wear button as it is.
+        play.Student.Object.Add<Engine.Physics.PhysicsBody>(b => b.Motion = Engine.Physics.BodyMotion.Kinematic);
+        play.Student.Object.Add<Engine.Physics.CapsuleShapeCollider>(c => { c.Radius = 0.3f; c.Height = 1.8f; c.Center = new Vector3(0f, 0.9f, 0f); });
+        play.Student.Object.Add<NPCInteraction>(n => n.controller = play.Student);
+        play.Pan.AimAt(play.Student.Transform.Position + new Vector3(0.2f, 0.5f, 0f));
+        play.Frame();
+        Assert.IsType<NPCInteraction>(play.Detector.Focused);
+
+        Throw();
+
+        Assert.False(play.Player.HasPickedItem());
+        Assert.False(play.Buttons.WearEnabled);
+        Assert.True(play.Buttons.useBtn!.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void While_a_stamp_moves_pick_and_throw_clicks_are_ignored()
     {
         var kind = play.Kind("Phone");
