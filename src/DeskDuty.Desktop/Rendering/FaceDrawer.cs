@@ -18,19 +18,6 @@ internal sealed class FaceDrawer(ShapeMeshes meshes, MeshPainter painter, Render
     private static readonly Engine.Color MouthInside = new(0.36f, 0.07f, 0.09f);
     private static readonly Engine.Color EyeWhite = new(0.97f, 0.96f, 0.93f);
 
-    private int culled;
-
-    /// <summary>How many faces lay wholly outside the view since this was last read.</summary>
-    public int Culled
-    {
-        get
-        {
-            int count = culled;
-            culled = 0;
-            return count;
-        }
-    }
-
     /// <summary>Draws the face and returns how many meshes it took.</summary>
     public int Draw(BlendShapeMesh face)
     {
@@ -42,11 +29,7 @@ internal sealed class FaceDrawer(ShapeMeshes meshes, MeshPainter painter, Render
         float r = Math.Min(headSize.X, headSize.Y) * 0.5f;
         var headScale = Vector3.Abs(face.Object.Transform.LossyScale);
         var headMiddle = Vector3.Transform(headCenter, world);
-        if (view.IsOutside(headMiddle, 0.5f * (headSize * headScale).Length()))
-        {
-            culled++;
-            return 0;
-        }
+        if (view.IsOutside(headMiddle, 0.5f * (headSize * headScale).Length())) return 0;
         // Every feature is a small part of the head: the head's size on screen sets their detail.
         float featureScale = MathF.Max(headScale.X, headScale.Y);
         var eyeMesh = meshes.SphereFor(view.PixelsAcross(headMiddle, 0.34f * r * featureScale));

@@ -24,9 +24,6 @@ internal sealed unsafe class MovingBatch(ShapeMeshes shapes, RenderView view, bo
     private int index;
     private int draws;
 
-    /// <summary>Primitives of the last frame that lay wholly outside the view.</summary>
-    public int Culled { get; private set; }
-
     /// <summary>
     /// Draws what it can of <paramref name="primitives"/> in merged meshes and leaves the rest,
     /// in their order, in the list; returns how many draws it took. The painter's run must have begun.
@@ -51,7 +48,6 @@ internal sealed unsafe class MovingBatch(ShapeMeshes shapes, RenderView view, bo
         vertex = 0;
         index = 0;
         draws = 0;
-        Culled = 0;
     }
 
     /// <summary>Draws what is left of the frame's filling and returns how many draws the frame took.</summary>
@@ -84,11 +80,8 @@ internal sealed unsafe class MovingBatch(ShapeMeshes shapes, RenderView view, bo
     {
         if (primitive.Lit != lit) return false;
         var world = primitive.Object.Transform.LocalToWorld;
-        if (!view.Sees(primitive, primitive.Size, world, out float pixels))
-        {
-            Culled++;
-            return true;
-        }
+        // Out of view it is done with: it needs no draw of its own either.
+        if (!view.Sees(primitive, primitive.Size, world, out float pixels)) return true;
         var source = shapes.For(primitive.Shape, primitive.Size, pixels, out var fit);
         return Add(source, Handedness.Model(fit * Matrix4x4.CreateTranslation(primitive.Center) * world), primitive.Color.ToRaylib(), painter);
     }

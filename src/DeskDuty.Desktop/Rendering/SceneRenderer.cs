@@ -60,9 +60,6 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Triangles of the meshes drawn in the last frame.</summary>
     public int DrawnTriangles { get; private set; }
 
-    /// <summary>Meshes left out of the last frame because they lay wholly outside the view.</summary>
-    public int CulledMeshes { get; private set; }
-
     /// <summary>Particles drawn in the last frame.</summary>
     public int DrawnParticles { get; private set; }
 
@@ -75,7 +72,6 @@ internal sealed class SceneRenderer : IDisposable
         var camera = contents.Camera;
         Raylib.ClearBackground((camera?.Background ?? NoCameraBackground).ToRaylib());
         DrawnMeshes = 0;
-        CulledMeshes = 0;
         DrawnParticles = 0;
         painter.Triangles = 0;
         if (camera is not null) DrawWorld(camera, world);
@@ -110,14 +106,12 @@ internal sealed class SceneRenderer : IDisposable
         staticBatches.Update(contents.Opaque, drawnOneByOne);
         DrawnMeshes += staticBatches.Draw(painter);
         DrawnMeshes += movingBatch.Draw(drawnOneByOne, painter);
-        CulledMeshes += movingBatch.Culled;
         DrawPrimitives(drawnOneByOne);
         flatBatch.Begin();
         for (int i = 0; i < contents.Faces.Count; i++) DrawnMeshes += faces.Draw(contents.Faces[i]);
         DrawnMeshes += flatBatch.Finish(painter);
         Rlgl.EnableColorBlend();
         DrawOutlines(position, forward, camera.FovY);
-        CulledMeshes += faces.Culled;
         DrawSeeThrough(position, forward);
         painter.End();
         Rlgl.SetCullFace(Handedness.CullDefault);
@@ -151,11 +145,7 @@ internal sealed class SceneRenderer : IDisposable
     // detail its own size on screen needs, and not at all when it lies wholly outside the view.
     private void DrawShape(PrimitiveMesh primitive, Vector3 size, in Matrix4x4 objectToWorld, Raylib_cs.Color color, bool lit)
     {
-        if (!view.Sees(primitive, size, objectToWorld, out float pixels))
-        {
-            CulledMeshes++;
-            return;
-        }
+        if (!view.Sees(primitive, size, objectToWorld, out float pixels)) return;
         var mesh = meshes.For(primitive.Shape, size, pixels, out var fit);
         painter.Draw(mesh, Handedness.Model(fit * Matrix4x4.CreateTranslation(primitive.Center) * objectToWorld), color, lit);
         DrawnMeshes++;
