@@ -27,7 +27,8 @@ public sealed class ConsentFormOverlay : Behaviour
     internal static ConsentFormOverlay Open(World world, Action<bool> answered)
     {
         var root = OverlayLayer.Create(world, ObjectName, 1100, HouseAd.Night.WithAlpha(0.6f));
-        var card = InterfaceKit.Panel(root.Transform, "Consent Card", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(1120f, 540f), Color.FromBytes(246, 244, 238), cornerRadius: 0.08f).Object;
+        // Below the title, so the game's name stays readable through the dimming.
+        var card = InterfaceKit.Panel(root.Transform, "Consent Card", new Vector2(0.5f, 0.235f), Vector2.Zero, new Vector2(1120f, 540f), Color.FromBytes(246, 244, 238), cornerRadius: 0.08f).Object;
         InterfaceKit.Label(card.Transform, "Consent Heading", new Vector2(0.5f, 0.86f), Vector2.Zero, new Vector2(1000f, 80f), Heading, 56f, HouseAd.SchoolBlue, bold: true);
         InterfaceKit.Label(card.Transform, "Consent Explanation", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 220f), Explanation, 34f, Color.FromBytes(40, 44, 56), alignment: TextAlignment.TopLeft);
         var accept = InterfaceKit.Button(card.Transform, AcceptButtonName, new Vector2(0.5f, 0.1f), new Vector2(220f, 0f), new Vector2(380f, 100f), HouseAd.AcceptGreen, "Accept", 44f, Color.White);

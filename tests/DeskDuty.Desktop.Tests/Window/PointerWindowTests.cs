@@ -34,8 +34,8 @@ public sealed class PointerWindowTests(ITestOutputHelper output)
     {
         string folder = Directory.CreateTempSubdirectory("deskduty-consent-").FullName;
         string file = Path.Combine(folder, "accepted.png");
-        // The form shows within a second; its Accept button is right of centre, 513 px down a 720 px window.
-        string[] click = ["sleep", "2", "mousemove", "--window", "%1", "786", "513", "sleep", "0.2", "mousedown", "1", "sleep", "0.2",
+        // The form shows within a second; its Accept button is right of centre, 572 px down a 720 px window.
+        string[] click = ["sleep", "2", "mousemove", "--window", "%1", "786", "572", "sleep", "0.2", "mousedown", "1", "sleep", "0.2",
             "mouseup", "1", "sleep", "1"];
 
         var run = GameProcess.RunWithPointer(click, "--frames", "1000000", "--screenshot", file, "--data-dir", folder);

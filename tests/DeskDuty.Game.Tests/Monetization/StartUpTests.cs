@@ -1,3 +1,4 @@
+using DeskDuty.Engine.Interface;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Game.GameFlow;
 using DeskDuty.Game.Monetization;
@@ -78,6 +79,17 @@ public sealed class StartUpTests
         var flags = ((OfflineAppAnalytics)world.Game.Services.AppAnalytics).Consent;
         Assert.Equal(4, flags.Count);
         Assert.All(flags.Values, state => Assert.Equal(granted, state));
+    }
+
+    [Fact]
+    public void The_consent_form_sits_below_the_title_so_the_game_name_stays_readable()
+    {
+        using var run = new StartRun(InTheEea());
+        run.World.Run(1f);
+        var card = run.World.World.FindObject("Consent Card")!.Get<ScreenRect>()!.GetScreenRect();
+        var title = run.World.World.FindObject("Title")!.Get<ScreenRect>()!.GetScreenRect();
+
+        Assert.True(card.Y + card.Height < title.Y, $"the form reaches {card.Y + card.Height}, the title starts at {title.Y}");
     }
 
     [Fact]
