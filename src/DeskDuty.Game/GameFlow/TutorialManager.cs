@@ -242,7 +242,7 @@ public sealed class TutorialManager : GenericSingleton<TutorialManager>, ITutori
             case TutorialAction.InitStep:
                 SendEvent("Completed");
                 SaveManager.SetTutorialComplete(1);
-                SetGoal("Find the forbidden item on the student");
+                SetGoal("Find the forbidden item");
                 EndingB();
                 break;
             case TutorialAction.SecondStep:
@@ -253,12 +253,12 @@ public sealed class TutorialManager : GenericSingleton<TutorialManager>, ITutori
                     var outline = stamp.OwnOutline;
                     if (outline is not null) outline.Enabled = true;
                 }
-                SetGoal("Aim at the green ACCEPT stamp on your desk");
+                SetGoal("Aim at the ACCEPT stamp");
                 EndingB();
                 break;
             case TutorialAction.ThirdStep:
                 SendEvent("Completed");
-                SetGoal("Aim at the student with the stamp");
+                SetGoal("Aim at the student");
                 EndingB();
                 break;
             case TutorialAction.TutorialEnd:

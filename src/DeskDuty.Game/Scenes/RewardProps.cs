@@ -23,8 +23,8 @@ public static class RewardProps
     /// <summary>The props' kinds and where they lie on the desk top (desk-local metres, yaw in degrees).</summary>
     private static readonly (string Kind, Vector3 Spot, float Yaw)[] Props =
     [
-        ("Headphones", new Vector3(0.74f, 0f, 0.16f), -20f),
-        ("GameConsole", new Vector3(0.78f, 0f, -0.14f), 15f),
+        ("Headphones", new Vector3(0.56f, 0f, 0.36f), -20f),
+        ("GameConsole", new Vector3(0.8f, 0f, 0.2f), 25f),
     ];
 
     private static readonly Color Glow = Color.FromBytes(250, 196, 46, 90);
@@ -45,7 +45,7 @@ public static class RewardProps
             effect.Transform.LocalPosition = spot + new Vector3(0f, 0.002f, 0f);
             float across = MathF.Max(model.BoundsSize.X, model.BoundsSize.Z) + 0.08f;
             SetBuilder.Mesh(effect, MeshShape.Cylinder, Vector3.Zero, new Vector3(across, 0.003f, across), Glow, lit: false);
-            var badge = Badge(group.Transform, kind.Name, spot + new Vector3(0f, model.BoundsSize.Y + 0.07f, 0f));
+            var badge = Badge(group.Transform, kind.Name, spot + new Vector3(0f, model.BoundsSize.Y + 0.05f, 0f));
             var prop = ItemBuilder.World<RewardObject>(group.Transform, kind.Record, kind.Category, spot + new Vector3(0f, lift, 0f), new Vector3(0f, yaw, 0f), p =>
             {
                 p.CountDownTimer = ring;
@@ -65,11 +65,11 @@ public static class RewardProps
         badge.Transform.LocalPosition = at;
         var coin = new SceneObject(badge.World, kind + " ad badge coin", badge.Transform);
         coin.Transform.LocalRotation = Angles.FromEuler(90f, 0f, 0f);
-        SetBuilder.Mesh(coin, MeshShape.Cylinder, Vector3.Zero, new Vector3(0.075f, 0.012f, 0.075f), HudStyle.Accent, lit: false);
+        SetBuilder.Mesh(coin, MeshShape.Cylinder, Vector3.Zero, new Vector3(0.05f, 0.008f, 0.05f), HudStyle.Accent, lit: false);
         var play = new SceneObject(badge.World, kind + " ad badge play", badge.Transform);
-        play.Transform.LocalPosition = new Vector3(0.004f, 0f, -0.008f);
+        play.Transform.LocalPosition = new Vector3(0.003f, 0f, -0.006f);
         play.Transform.LocalRotation = Angles.FromEuler(0f, 0f, -90f);
-        SetBuilder.Mesh(play, MeshShape.Cone, Vector3.Zero, new Vector3(0.032f, 0.03f, 0.004f), HudStyle.DarkInk, lit: false);
+        SetBuilder.Mesh(play, MeshShape.Cone, Vector3.Zero, new Vector3(0.022f, 0.02f, 0.003f), HudStyle.DarkInk, lit: false);
         badge.Add<GuideBob>(b =>
         {
             b.direction = Vector3.UnitY;

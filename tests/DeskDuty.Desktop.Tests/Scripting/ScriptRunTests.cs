@@ -197,4 +197,73 @@ public sealed class ScriptRunTests : IDisposable
         string key = JsonDocument.Parse(settings).RootElement.GetProperty("attribution").GetProperty("appKey").GetString()!;
         Assert.DoesNotContain(log, line => line.Contains(key, StringComparison.Ordinal));
     }
+    [Fact]
+    public void A_fresh_install_plays_the_whole_tutorial_then_a_hint_and_a_reward_prop_through_the_ad_stand_in()
+    {
+        var run = Main("""
+            at 1
+            click Consent Accept
+            wait 12
+            click Start panel
+            wait 50
+            key Space
+            wait 6
+            key Space
+            wait 6
+            aim Mia/Phone
+            wait 6
+            dump {folder}/pick.json
+            key E
+            wait 6
+            key Space
+            wait 7
+            key Space
+            wait 6
+            dump {folder}/stamp.json
+            aim Desk Tools/StampAccept
+            wait 6
+            click Tutorial Pick button
+            wait 6
+            aim Mia/Head_M
+            wait 6
+            dump {folder}/use.json
+            key F
+            wait 14
+            key Space
+            wait 7
+            key Space
+            wait 3
+            dump {folder}/end.json
+            click Hint button
+            wait 2
+            aim Headphones prop
+            wait 4
+            dump {folder}/prop.json
+            quit
+            """);
+
+        Assert.Equal((0, ""), (run.Code, run.Errors));
+        JsonElement Tutorial(string name) => ReadDump(name).GetProperty("tutorial");
+        var pick = Tutorial("pick.json");
+        Assert.Equal((1, "pick", "Pick"), (pick.GetProperty("step").GetInt32(), pick.GetProperty("dummyButton").GetString(), pick.GetProperty("dummyHandler").GetString()));
+        Assert.True(pick.GetProperty("pickHand").GetBoolean());
+        var stamp = Tutorial("stamp.json");
+        Assert.Equal((2, true), (stamp.GetProperty("step").GetInt32(), stamp.GetProperty("stampArrow").GetBoolean()));
+        Assert.NotEqual("", stamp.GetProperty("goal").GetString());
+        var use = Tutorial("use.json");
+        Assert.Equal((3, "use", true), (use.GetProperty("step").GetInt32(), use.GetProperty("dummyButton").GetString(), use.GetProperty("useHand").GetBoolean()));
+
+        var end = ReadDump("end.json");
+        var done = end.GetProperty("tutorial");
+        Assert.Equal((5, false, false), (done.GetProperty("step").GetInt32(), done.GetProperty("running").GetBoolean(), done.GetProperty("panelShown").GetBoolean()));
+        var students = end.GetProperty("students");
+        Assert.Equal(("Accepted", "AwaitingDecision"), (students[0].GetProperty("state").GetString(), students[1].GetProperty("state").GetString()));
+
+        var props = ReadDump("prop.json").GetProperty("rewardProps").EnumerateArray().ToDictionary(p => p.GetProperty("kind").GetString()!, p => (p.GetProperty("earned").GetBoolean(), p.GetProperty("badge").GetBoolean()));
+        Assert.Equal((true, false), props["Headphones"]);
+        Assert.Equal((false, true), props["GameConsole"]);
+        var log = File.ReadAllText(Path.Combine(folder, "events.jsonl"));
+        Assert.Contains("\"id\":\"Gameplay:Level0:HintButton:Clicked\"", log, StringComparison.Ordinal);
+        Assert.Contains("\"id\":\"Gameplay:Tutorial:Step12:Completed\"", log, StringComparison.Ordinal);
+    }
 }

@@ -46,9 +46,10 @@ public static class TutorialLayout
         var next = Backdrop(panel.Transform, ContinueName, Color.Black.WithAlpha(0f)).Object.Add<Button>();
         next.Object.Add<ActionButton>(a => a.action = DefineContinueKeys(world));
 
-        var goal = Panel(panel.Transform, "Tutorial goal", Top, new Vector2(0f, -156f), new Vector2(940f, 76f), HudStyle.Card, ImageShape.RoundedRectangle, 0.5f);
+        // Narrow enough to leave the timer above and the board beside it clear.
+        var goal = Panel(panel.Transform, "Tutorial goal", Top, new Vector2(0f, -156f), new Vector2(640f, 72f), HudStyle.Card, ImageShape.RoundedRectangle, 0.5f);
         Panel(goal.Transform, "Tutorial goal dot", new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(26f, 26f), HudStyle.Accent, ImageShape.Circle);
-        var goalText = Label(goal.Transform, "Tutorial goal text", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(840f, 60f), "", HudStyle.BodySize, HudStyle.Ink, TextAlignment.Left, bold: true);
+        var goalText = Label(goal.Transform, "Tutorial goal text", new Vector2(0f, 0.5f), new Vector2(64f, 0f), new Vector2(560f, 56f), "", HudStyle.BodySize, HudStyle.Ink, TextAlignment.Left, bold: true);
         goal.Object.SetActive(false);
 
         var (box, text, marker) = StatementBox(panel.Transform);
@@ -164,9 +165,9 @@ public static class TutorialLayout
     private static SceneObject Hand(Transform parent, string name, Button? real)
     {
         var (anchor, position, size) = PlaceOf(real);
-        const float hand = 150f;
+        const float hand = 180f;
         // With the button's corner as anchor and pivot, this places the hand's fingertip corner.
-        var icon = HudIcons.Add(parent, name, TutorialIcons.PointingHand, anchor, position + new Vector2(-size.X * 0.6f, size.Y * 0.55f), hand, Color.White);
+        var icon = HudIcons.Add(parent, name, TutorialIcons.PointingHand, anchor, position + new Vector2(-size.X * 0.42f, size.Y * 0.62f), hand, Color.White);
         icon.Object.Add<GuideBob>(b =>
         {
             b.direction = Vector3.Normalize(new Vector3(-1f, 1f, 0f));
@@ -182,7 +183,7 @@ public static class TutorialLayout
     {
         var yellow = HudStyle.Accent;
         var arrow = new SceneObject(stamp.World, "Stamp Arrow", stamp.Transform);
-        arrow.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        arrow.Transform.LocalPosition = new Vector3(0f, 0.13f, 0f);
         Scenes.SetBuilder.Mesh(arrow, MeshShape.Box, new Vector3(0f, 0.085f, 0f), new Vector3(0.022f, 0.07f, 0.022f), yellow, lit: false);
         var tip = new SceneObject(stamp.World, "Stamp Arrow tip", arrow.Transform);
         tip.Transform.LocalRotation = Angles.FromEuler(180f, 0f, 0f);
