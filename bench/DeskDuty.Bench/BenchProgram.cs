@@ -12,6 +12,7 @@ public static class BenchProgram
         ["physics"] = PhysicsBench.Run,
         ["level"] = LevelBench.Run,
         ["copies"] = CopiesBench.Run,
+        ["pranks"] = PranksBench.Run,
     };
 
     public static int Run(string[] args)

@@ -60,7 +60,8 @@ public static class LevelBench
         Print(times, bytes, students, decisions, faults);
     }
 
-    private static World NewGame()
+    /// <summary>A fresh game world with offline services, past the tutorial, as the level benchmarks play it.</summary>
+    internal static World NewGame()
     {
         var world = GameSetup.CreateWorld(1, Log.Silent(), new MemoryPreferenceStore());
         var settings = ServiceSettings.CreateDefaults();

@@ -10,8 +10,8 @@ public sealed class BeeSwarm : Behaviour
     /// <summary>The bees, children of the swarm.</summary>
     public Transform[] bees = [];
 
-    /// <summary>Heights of the bees' circles above and below the swarm's centre.</summary>
-    public float lowest = -0.35f, highest = 0.45f;
+    /// <summary>Heights of the bees' circles above the swarm's origin, which starts at the student's feet: the bees buzz about the body and head.</summary>
+    public float lowest = 0.6f, highest = 1.5f;
 
     private float[] angle = [], speed = [], radius = [], height = [], phase = [];
 

@@ -80,7 +80,8 @@ public sealed class RagController : Behaviour
         target = dir + offset;
         if (ragdollAnimator is null) return;
         ragdollAnimator.Fall();
-        ragdollAnimator.AddImpact(offset + n, ragdollConversionDuration, PushMode.Impulse);
+        // An impact is a velocity every bone takes whatever it weighs, so the whole body goes over backwards.
+        ragdollAnimator.AddImpact(offset + n, ragdollConversionDuration, PushMode.VelocityChange);
         ragdollAnimator.FadeMusclePower(LimpPower, ragdollConversionDuration);
     }
 
@@ -123,7 +124,7 @@ public sealed class RagController : Behaviour
         foreach (var body in ragdollAnimator.BoneBodies)
         {
             body.Drag = 0f;
-            ragdollAnimator.AddImpact(body, push, 0.3f, PushMode.Impulse);
+            ragdollAnimator.AddImpact(body, push, 0.3f, PushMode.VelocityChange);
             body.ApplyTorque(new Vector3(Random.Range(-3f, 3f) * 5000f, Random.Range(-3f, 3f) * 5000f, Random.Range(-3f, 3f) * 5000f), PushMode.Acceleration);
         }
     }

@@ -20,7 +20,7 @@ public static class HeldPrankTools
     public const string JetName = "Water Jet";
     public const string BatHitName = "Bat Hit";
 
-    private static readonly Color Water = new(0.55f, 0.8f, 1f, 0.85f);
+    private static readonly Color Water = new(0.45f, 0.75f, 1f, 0.9f);
     private static readonly Color GloveRed = Color.FromBytes(200, 30, 36);
     private static readonly Color GloveCuff = Color.FromBytes(240, 240, 236);
 
@@ -36,15 +36,15 @@ public static class HeldPrankTools
         jet.Transform.LocalPosition = new Vector3(0f, 0.02f, 0.08f);
         jet.Add<ParticleEffect>(p =>
         {
-            p.Rate = 140f;
-            p.Burst = 6;
+            p.Rate = 220f;
+            p.Burst = 10;
             p.Speed = 7.5f;
             p.SpeedVariation = 0.08f;
-            p.Spread = 3.5f;
+            p.Spread = 3f;
             p.Gravity = 4f;
             p.Lifetime = 0.55f;
-            p.Size = 0.022f;
-            p.EndSize = 0.045f;
+            p.Size = 0.035f;
+            p.EndSize = 0.07f;
             p.StartColor = Water;
             p.EndColor = Water.WithAlpha(0.2f);
             p.MaxParticles = 128;

@@ -16,7 +16,7 @@ namespace DeskDuty.Game.Scenes;
 /// </summary>
 public static class PrankEffects
 {
-    public const int BeeCount = 12;
+    public const int BeeCount = 14;
 
     private static readonly Color Spark = new(1f, 0.95f, 0.7f, 1f);
     private static readonly Color SparkEnd = new(1f, 0.55f, 0.15f, 0f);
@@ -96,11 +96,12 @@ public static class PrankEffects
         for (int i = 0; i < BeeCount; i++)
         {
             var bee = new SceneObject(obj.World, "Bee", obj.Transform);
-            SetBuilder.Mesh(bee, MeshShape.Sphere, Vector3.Zero, new Vector3(0.028f, 0.026f, 0.042f), BeeYellow);
-            SetBuilder.Mesh(bee, MeshShape.Sphere, new Vector3(0f, 0f, -0.012f), new Vector3(0.029f, 0.027f, 0.012f), BeeBlack, lit: false);
-            SetBuilder.Mesh(bee, MeshShape.Sphere, new Vector3(0f, 0f, 0.02f), new Vector3(0.018f, 0.018f, 0.014f), BeeBlack, lit: false);
-            SetBuilder.Mesh(bee, MeshShape.Box, new Vector3(0.016f, 0.016f, 0.002f), new Vector3(0.026f, 0.002f, 0.018f), Wing, lit: false);
-            SetBuilder.Mesh(bee, MeshShape.Box, new Vector3(-0.016f, 0.016f, 0.002f), new Vector3(0.026f, 0.002f, 0.018f), Wing, lit: false);
+            // Drawn larger than life, so a bee reads from behind the desk.
+            SetBuilder.Mesh(bee, MeshShape.Sphere, Vector3.Zero, new Vector3(0.05f, 0.046f, 0.075f), BeeYellow);
+            SetBuilder.Mesh(bee, MeshShape.Sphere, new Vector3(0f, 0f, -0.02f), new Vector3(0.052f, 0.048f, 0.02f), BeeBlack, lit: false);
+            SetBuilder.Mesh(bee, MeshShape.Sphere, new Vector3(0f, 0f, 0.036f), new Vector3(0.032f, 0.032f, 0.026f), BeeBlack, lit: false);
+            SetBuilder.Mesh(bee, MeshShape.Box, new Vector3(0.03f, 0.03f, 0.004f), new Vector3(0.046f, 0.003f, 0.032f), Wing, lit: false);
+            SetBuilder.Mesh(bee, MeshShape.Box, new Vector3(-0.03f, 0.03f, 0.004f), new Vector3(0.046f, 0.003f, 0.032f), Wing, lit: false);
             bees[i] = bee.Transform;
         }
         obj.Add<BeeSwarm>(s => s.bees = bees);

@@ -168,10 +168,12 @@ public sealed class SetBuilder
             p.Speed = 1.6f;
             p.Gravity = 4f;
             p.Lifetime = 1.6f;
-            p.Size = 0.07f;
-            p.EndSize = 0.02f;
-            p.StartColor = Palette.Ceiling;
-            p.EndColor = Palette.Ceiling.WithAlpha(0f);
+            p.Size = 0.09f;
+            p.EndSize = 0.03f;
+            // A shade darker than the ceiling, so the dust shows against it.
+            var ceiling = Palette.Ceiling;
+            p.StartColor = new Color(ceiling.R * 0.7f, ceiling.G * 0.68f, ceiling.B * 0.64f);
+            p.EndColor = new Color(ceiling.R * 0.85f, ceiling.G * 0.84f, ceiling.B * 0.8f, 0f);
         });
         dust.SetActive(false);
         roof.Add<RoofHit>(r => r.roofParticle = dust);
