@@ -49,7 +49,7 @@ public static class HeldPrankTools
             p.EndColor = Water.WithAlpha(0.2f);
             p.MaxParticles = 128;
             p.SendsHitNotices = true;
-            p.CollisionMask = world.Layers.AllExcept(WaterLayer, PlayerViewBuilder.HandsLayerName, GameLayers.Copies);
+            p.CollisionMask = world.Layers.AllExcept(WaterLayer, PlayerViewBuilder.HandsLayerName, GameLayers.HeldItems, GameLayers.Copies);
         });
         jet.Add<WaterGunEffect>();
         jet.SetActive(false);

@@ -33,6 +33,8 @@ public sealed class PrankToolTests
         return held;
     }
 
+    private const float GameWorldFrame = 1f / 60f;
+
     private static Vector3 HeadOf(NPCController student) => student.Object.Transform.FindDeep(WaterGunEffect.HeadName)!.Position + new Vector3(0f, 0.08f, 0f);
 
     [Fact]
@@ -48,10 +50,15 @@ public sealed class PrankToolTests
         stage.Run(0.05f);
         Assert.True(gun.WaterParticle!.ActiveSelf);
         Assert.Equal(1, stage.Played.Count(stage.Clips.WaterGunSound));
-
-        stage.RunTo(used + 0.95);
+        // The jet shuts the eyes on its first touch of the head (an idle blink may open them again).
+        float shut = 0f;
+        while (stage.Time < used + 0.95)
+        {
+            stage.Run(GameWorldFrame);
+            shut = MathF.Max(shut, student.Face!.GetWeight(student.BlinkIndex));
+        }
+        Assert.Equal(100f, shut, 0);
         Assert.NotEqual(StudentTriggers.WatergunReact, student.SkeletonAnime!.CurrentState);
-        Assert.Equal(100f, student.Face!.GetWeight(student.BlinkIndex), 0);
         stage.RunTo(used + 1.1);
         Assert.Equal(StudentTriggers.WatergunReact, student.SkeletonAnime.CurrentState);
         stage.RunTo(used + 2.3);
