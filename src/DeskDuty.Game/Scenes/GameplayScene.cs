@@ -42,7 +42,10 @@ public static class GameplayScene
         return desk;
     }
 
-    /// <summary>The route a student walks: entry, queue spot, exit and the destinations of accepted students.</summary>
+    /// <summary>
+    /// The route a student walks: the entry point inside the doors, the queue spot between it and the doors (so the
+    /// next student walks on to the desk, never back), the exit and the destinations of accepted students.
+    /// </summary>
     public static void Route(SetBuilder set, Vector3 entry, Vector3 queue, Vector3 exit, params Vector3[] destinations)
     {
         set.Waypoint(EntryPoint, entry, 180f, PointState.EntryPoint);

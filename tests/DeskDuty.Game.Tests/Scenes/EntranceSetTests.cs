@@ -38,6 +38,8 @@ public sealed class EntranceSetTests : IDisposable
             Assert.True(area.FindPath(from, to, corners), $"no way from {from} to {to} in scene {scene}");
         // The desk is in the way: nobody walks through it to the player.
         Assert.False(area.IsWalkable(new Vector3(0f, 0f, 0f)));
+        // The student called up from the queue spot walks on towards the desk, never back to the doors first.
+        Assert.True(Vector3.Distance(queue, checkIn) > Vector3.Distance(entry, checkIn) + 1f, $"the queue spot lies nearer the desk than the entry point in scene {scene}");
     }
 
     [Theory]

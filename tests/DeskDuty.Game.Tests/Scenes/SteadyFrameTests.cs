@@ -17,12 +17,13 @@ public sealed class SteadyFrameTests
         UIController._instance!.StartGame();
         var queue = NPCHandler._instance!;
         var first = queue.currentNPCs[0];
-        // Past the entry point, the item highlight after it and the doors closing, the first student only walks to the desk.
+        // Past the entry point, the item highlight after it, and the second student's arrival and turn at the queue
+        // spot, the first student only walks on to the desk.
         while (first.destinationPoint != queue.CheckInPoint && game.World.Clock.GameTime < 60) game.Run(GameWorld.Frame);
-        game.Run(NPCController.HighlightDelay + 1.2f);
+        game.Run(3.1f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Run(2f);
+        game.Run(1f);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.False(first.IsReady, "the student should still be on the way to the desk");
