@@ -82,8 +82,6 @@ public sealed class TutorialManager : GenericSingleton<TutorialManager>, ITutori
     /// <summary>A short line that keeps the task in view once an action has hidden the statement box.</summary>
     public Text? goalText;
 
-    private static readonly WaitSeconds typingWait = new(TypingSeconds);
-
     // Which dummy handler is wired, for the snapshot and for a clean stop.
     private DummyHandler dummy;
     private bool running;
@@ -319,13 +317,25 @@ public sealed class TutorialManager : GenericSingleton<TutorialManager>, ITutori
 
     public void StartTyping(string statement) => typing = StartRoutine(TypeText(statement));
 
+    // One character every 0.05 s of game time, however many frames that takes: at a low frame
+    // rate several appear in one frame, so a statement always takes the same time to type.
     private IEnumerator TypeText(string statement)
     {
         if (statementText.IsAlive()) statementText!.Value = "";
-        for (int i = 0; i < statement.Length; i++)
+        double start = World.Clock.GameTime;
+        int shown = 0;
+        while (true)
         {
-            if (statementText.IsAlive()) statementText!.Value = statement[..(i + 1)];
-            yield return typingWait;
+            double elapsed = World.Clock.GameTime - start;
+            int due = Math.Min(statement.Length, (int)(elapsed / TypingSeconds) + 1);
+            if (due != shown)
+            {
+                shown = due;
+                if (statementText.IsAlive()) statementText!.Value = statement[..shown];
+            }
+            // The wait after the last character ends the typing.
+            if (elapsed >= statement.Length * (double)TypingSeconds) break;
+            yield return null;
         }
         typing = null;
         OnTextStatementComplete();

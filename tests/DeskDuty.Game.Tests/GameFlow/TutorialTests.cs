@@ -250,4 +250,20 @@ public sealed class TutorialTests
         Assert.False(Tutorial.tutorialPanel!.ActiveSelf);
         Assert.True(Tutorial.rejectStamp!.ActiveSelf);
     }
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.2f)]
+    public void A_statement_takes_a_twentieth_of_a_second_a_character_at_any_frame_rate(float frame)
+    {
+        using var play = new TutorialPlay();
+        play.StartLevel();
+        string full = Tutorial.tutorialSteps[0].stepStatement;
+        float typing = full.Length * TutorialManager.TypingSeconds;
+        for (float t = frame; t < typing - 0.3f; t += frame) play.Game.World.Step(frame);
+        Assert.True(Tutorial.IsPresenting);
+        Assert.InRange(Tutorial.statementText!.Value.Length, full.Length - 12, full.Length);
+        for (int i = 0; i < 0.6f / frame + 2; i++) play.Game.World.Step(frame);
+        Assert.False(Tutorial.IsPresenting);
+        Assert.Equal(full, Tutorial.statementText.Value);
+    }
 }
