@@ -369,13 +369,7 @@ public sealed class TutorialManager : GenericSingleton<TutorialManager>, ITutori
     public void OnDummyPickClicked()
     {
         SendEvent("Completed", currentIndex - 1);
-        SetShown(HandIcon, false);
-        UnlockView();
-        SetShown(PickOverlay, false);
-        if (DummyPickBtn.IsAlive()) DummyPickBtn!.Interactable = false;
-        EnableDisableDummyButtons(false);
-        EnableDisableButtons(true);
-        dummy = DummyHandler.None;
+        ClosePickHighlight();
         RealPick(prohibitedItem);
         SaveManager.SetTutorialComplete(2);
         RearmFocusTrigger();
@@ -387,19 +381,25 @@ public sealed class TutorialManager : GenericSingleton<TutorialManager>, ITutori
     {
         SendEvent("Completed", currentIndex - 1);
         if (stamp.IsAlive()) SetShown(stamp!.arrowObject, false);
-        SetShown(HandIcon, false);
-        SetShown(PickOverlay, false);
-        UnlockView();
-        if (DummyPickBtn.IsAlive()) DummyPickBtn!.Interactable = false;
-        EnableDisableDummyButtons(false);
-        EnableDisableButtons(true);
-        dummy = DummyHandler.None;
+        ClosePickHighlight();
         RealPick(stamp);
         SaveManager.SetTutorialComplete(3);
         RearmFocusTrigger();
         if (tutorialNPC.IsAlive()) tutorialNPC!.EnableBodyOutline();
         SetDynamicButtonStatus(false);
         ShowTutorialStatement();
+    }
+
+    // The hand and overlay go, the view is free again and the real buttons come back.
+    private void ClosePickHighlight()
+    {
+        SetShown(HandIcon, false);
+        UnlockView();
+        SetShown(PickOverlay, false);
+        if (DummyPickBtn.IsAlive()) DummyPickBtn!.Interactable = false;
+        EnableDisableDummyButtons(false);
+        EnableDisableButtons(true);
+        dummy = DummyHandler.None;
     }
 
     public void OnDummyUseClicked()

@@ -39,6 +39,17 @@ public sealed class TutorialPlay : IDisposable
         RunUntil(() => Tutorial.IsRunning, 90f);
     }
 
+    /// <summary>From the level's start to the first dummy pick button: two taps, then the forbidden item aimed at.</summary>
+    public void ReachPickHighlight()
+    {
+        StartLevel();
+        Typed();
+        Tap();
+        Tap();
+        Aim(Tutorial.prohibitedItem!.Transform.Position);
+        Typed();
+    }
+
     public void Run(float seconds) => Game.Run(seconds);
 
     public void RunUntil(Func<bool> done, float limit = 20f)

@@ -162,12 +162,7 @@ public sealed class TutorialTests
     public void The_dummy_handlers_report_the_step_that_installed_them()
     {
         using var play = new TutorialPlay();
-        play.StartLevel();
-        play.Typed();
-        play.Tap();
-        play.Tap();
-        play.Aim(Tutorial.prohibitedItem!.Transform.Position);
-        play.Typed();
+        play.ReachPickHighlight();
         int installer = Tutorial.currentIndex - 1;
         Assert.Equal(TutorialAction.HighlightPickupIcon, Tutorial.tutorialSteps[installer].currentAction);
         int before = Events(play.Probe.Events, $"Tutorial:Step{installer}:Completed");
@@ -219,12 +214,7 @@ public sealed class TutorialTests
     public void A_student_decided_outside_the_tutorial_mid_guide_gives_every_button_and_the_view_back()
     {
         using var play = new TutorialPlay();
-        play.StartLevel();
-        play.Typed();
-        play.Tap();
-        play.Tap();
-        play.Aim(Tutorial.prohibitedItem!.Transform.Position);
-        play.Typed();
+        play.ReachPickHighlight();
         Assert.Equal("pick", DummyShown());
         Assert.False(Pan.ControlsEnable);
 
