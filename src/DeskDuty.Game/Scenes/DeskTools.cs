@@ -40,7 +40,8 @@ public static class DeskTools
         all.Add(Tool(pranks, DeskToolKinds.Eggs, new(0.58f, 0f, -0.1f), new(0f, 170f, 0f), usable: false));
         all.Add(Tool(pranks, DeskToolKinds.BaseballBat, new(0.3f, 0f, -0.2f), new(0f, 8f, 90f), usable: true));
         all.Add(Tool(pranks, DeskToolKinds.BoxingGloves, new(-0.66f, 0f, 0.2f), new(0f, 160f, 0f), usable: false));
-        var jetpack = ItemBuilder.Wearable(pranks, ItemKinds.Jetpack.Record, ItemCategory.Jetpack, BodyPartType.Body, Vector3.Zero);
+        // Its own counterpart, set here: it is in the world before the shelf exists to be searched.
+        var jetpack = ItemBuilder.Wearable(pranks, ItemKinds.Jetpack.Record, ItemCategory.Jetpack, BodyPartType.Body, Vector3.Zero, configure: j => j.dummyObject = j.Object);
         OnSurface(jetpack.Transform, ItemModels.Of(ItemKinds.Jetpack.Name), new(-0.78f, 0f, -0.12f), new(-90f, 150f, 0f));
         all.Add(jetpack);
 
