@@ -25,7 +25,8 @@ public static class ItemKinds
         Add("SodaCan", ItemCategory.Eatable, Hands);
         Add("Apple", ItemCategory.Eatable, Hands);
         Add("Necklace", ItemCategory.Jewelry, [BodyPartType.Body], new(0f, 0.12f, 0.01f));
-        Add("Bracelet", ItemCategory.Jewelry, Wrists);
+        // Centred on the bone rather than on the front of the arm, so it goes round the wrist.
+        Add("Bracelet", ItemCategory.Jewelry, Wrists, new(0f, 0f, -0.03f));
         Add("Earrings", ItemCategory.Jewelry, [BodyPartType.Face, BodyPartType.Head], new(0f, -0.03f, -0.08f));
         Add("Hamster", ItemCategory.Animal, [BodyPartType.LeftHand, BodyPartType.RightHand, BodyPartType.Body], new(0f, 0.04f, 0.02f));
         Add("Frog", ItemCategory.Animal, [BodyPartType.LeftHand, BodyPartType.RightHand, BodyPartType.Head], new(0f, 0.03f, 0f));

@@ -98,11 +98,12 @@ public static class ItemModels
             P(Cylinder, new(0.034f, -0.025f, 0.01f), new(0.005f, 0.08f, 0.005f), Gold, new(0f, 0f, -35f)),
             P(Sphere, new(0f, -0.062f, 0.018f), new(0.032f, 0.036f, 0.014f), Gold),
             P(Sphere, new(0f, -0.062f, 0.026f), new(0.016f), Rgb(40, 120, 230)));
-        var beads = new ModelPart[8];
+        // A ring of beads lying round the forearm, so from the desk it reads as a band across the wrist.
+        var beads = new ModelPart[10];
         for (int i = 0; i < beads.Length; i++)
         {
             float angle = i * MathF.PI * 2f / beads.Length;
-            beads[i] = P(Sphere, new(MathF.Cos(angle) * 0.03f, MathF.Sin(angle) * 0.03f, 0f), new(0.02f), i % 2 == 0 ? Gold : Rgb(60, 190, 200));
+            beads[i] = P(Sphere, new(MathF.Cos(angle) * 0.044f, 0f, MathF.Sin(angle) * 0.044f), new(0.02f), i % 2 == 0 ? Gold : Rgb(60, 190, 200));
         }
         Add("Bracelet", beads);
         Add("Earrings",
@@ -186,11 +187,13 @@ public static class ItemModels
             P(Cylinder, new(0f, -0.22f, -0.03f), new(0.05f, 0.22f, 0.05f), wheel, new(0f, 0f, 90f)),
             P(Box, new(0f, 0.22f, -0.016f), new(0.14f, 0.03f, 0.02f), Steel),
             P(Box, new(0f, -0.22f, -0.016f), new(0.14f, 0.03f, 0.02f), Steel));
-        var canopy = Rgb(120, 40, 140);
+        // Closed and furled: a bright canopy tapering to its tip, a strap round it, a crook handle on top.
+        var canopy = Rgb(160, 60, 190);
         Add("Umbrella",
             P(Cylinder, new(0f, 0.1f, 0f), new(0.012f, 0.6f, 0.012f), Black),
-            P(Cone, new(0f, -0.05f, 0f), new(0.08f, 0.52f, 0.08f), canopy, new(180f, 0f, 0f)),
-            P(Sphere, new(0f, 0.19f, 0f), new(0.07f, 0.06f, 0.07f), canopy),
+            P(Cone, new(0f, -0.05f, 0f), new(0.1f, 0.52f, 0.1f), canopy, new(180f, 0f, 0f)),
+            P(Sphere, new(0f, 0.19f, 0f), new(0.09f, 0.07f, 0.09f), canopy),
+            P(Cylinder, new(0f, 0.08f, 0f), new(0.072f, 0.025f, 0.072f), Rgb(250, 210, 60)),
             P(Capsule, new(0f, 0.42f, 0f), new(0.028f, 0.08f, 0.028f), Rgb(110, 70, 40)),
             P(Capsule, new(0.022f, 0.46f, 0f), new(0.026f, 0.06f, 0.026f), Rgb(110, 70, 40), new(0f, 0f, 90f)));
         Add("WaterPistol", WaterGunParts(Rgb(255, 140, 20), Rgb(60, 150, 240), 1f), heldEuler: new(0f, -90f, 0f));
