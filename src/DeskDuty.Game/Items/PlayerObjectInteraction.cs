@@ -118,8 +118,10 @@ public sealed class PlayerObjectInteraction : GenericSingleton<PlayerObjectInter
         UpdateObjectPicked(focused);
         if (focused is WearableItem worldWearable && held is WearableItem heldWearable)
         {
-            // One held item serves a kind wherever it was carried; it goes back where this one came from.
+            // One held item serves a kind wherever it was carried; it goes back where this one came
+            // from, and only if this one may be worn again.
             heldWearable.partType = worldWearable.partType;
+            heldWearable.CanWear = worldWearable.CanWear;
         }
 
         var student = InteractionContext.FocusedNPC;

@@ -73,6 +73,28 @@ public sealed class SlotMarkerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_item_the_level_says_cannot_be_worn_again_offers_no_way_back_once_taken(bool canWear)
+    {
+        var kind = ItemWorld.Kind("Sunglasses");
+        var glasses = items.Item<WearableItem>(kind, configure: g => g.CanWear = canWear);
+        var face = items.Part(Face, glasses);
+        items.Player.itemsInInventory.Add(items.Item<WearableItem>(kind, configure: h => h.partType = Head));
+        items.Player.itemsInInventory[0].Object.SetActive(false);
+        items.Run(0.1f);
+
+        glasses.OnObjectFocus();
+        items.Player.GetCurrentPickedItem();
+        items.Run(0.5f);
+        face.OnObjectFocus();
+
+        Assert.Equal(canWear, face.canFocus);
+        Assert.Equal(canWear, items.Buttons.WearEnabled);
+        Assert.Equal(canWear, face.PlaceHolderFilled!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(NPCState.Accepted)]
     [InlineData(NPCState.Rejected)]
     public void A_decided_student_s_body_parts_ignore_the_aim(NPCState state)
