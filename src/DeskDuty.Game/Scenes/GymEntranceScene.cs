@@ -73,7 +73,7 @@ public static class GymEntranceScene
         var desk = GameplayScene.DeskAndPlayer(set, palette.WallLower, Color.FromBytes(120, 130, 146), palette.FloorAccent);
         GameplayScene.Route(set,
             entry: new Vector3(1f, 0f, 8.3f),
-            queue: new Vector3(doorX, 0f, 10.4f),
+            queue: new Vector3(doorX + 1f, 0f, 10.4f),
             exit: new Vector3(doorX, 0f, front + 3.5f),
             new Vector3(right + 5f, 0f, 6.5f), new Vector3(left - 3f, 0f, 2f), new Vector3(right + 3f, 0f, 7.5f));
         GameplayScene.Managers(set, desk, BuildIndex, new Vector3(doorX, 0f, front + 4.5f));

@@ -78,7 +78,7 @@ public static class LibraryEntranceScene
         var desk = GameplayScene.DeskAndPlayer(set, palette.Wood, Color.FromBytes(70, 44, 28), palette.Accent);
         GameplayScene.Route(set,
             entry: new Vector3(-0.5f, 0f, 9.2f),
-            queue: new Vector3(doorX, 0f, 11.3f),
+            queue: new Vector3(doorX - 1f, 0f, 11.3f),
             exit: new Vector3(doorX, 0f, front + 3.5f),
             new Vector3(left - 3.5f, 0f, 6f), new Vector3(right + 3.5f, 0f, 8.5f), new Vector3(left - 2f, 0f, 6.5f));
         GameplayScene.Managers(set, desk, BuildIndex, new Vector3(doorX, 0f, front + 4.5f));

@@ -77,7 +77,7 @@ public static class MainEntranceScene
         var desk = GameplayScene.DeskAndPlayer(set, Color.FromBytes(62, 78, 110), Color.FromBytes(150, 110, 70), palette.Accent);
         GameplayScene.Route(set,
             entry: new Vector3(0f, 0f, 8f),
-            queue: new Vector3(0f, 0f, 10f),
+            queue: new Vector3(1.1f, 0f, 10f),
             exit: new Vector3(0f, 0f, front + 3.5f),
             new Vector3(left - 4f, 0f, 5f), new Vector3(right + 4f, 0f, 6f), new Vector3(left - 2.5f, 0f, 5.4f));
         GameplayScene.Managers(set, desk, BuildIndex, new Vector3(0f, 0f, front + 4.5f));
