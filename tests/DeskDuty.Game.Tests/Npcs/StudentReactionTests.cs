@@ -252,6 +252,8 @@ public sealed class StudentReactionTests
         Assert.Equal(NPCState.InJetpack, student.state);
         Assert.Null(student.CheckInSecondsLeft);
         Assert.True(student.InJetpackEscape);
+        // A punch before lift-off ends its reaction in the waiting state; the escape still counts nothing.
+        Hit(student);
 
         stage.RunTo(start + 2.05);
         Assert.True(student.anim!.ApplyRootMotion);
