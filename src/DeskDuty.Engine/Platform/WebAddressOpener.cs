@@ -30,7 +30,8 @@ public sealed class WebAddressOpener
         return true;
     }
 
-    private static bool IsWebAddress(string? address, [NotNullWhen(true)] out Uri? uri)
+    /// <summary>Whether <paramref name="address"/> is an absolute http or https address with a host.</summary>
+    public static bool IsWebAddress(string? address, [NotNullWhen(true)] out Uri? uri)
     {
         uri = null;
         if (string.IsNullOrWhiteSpace(address)) return false;

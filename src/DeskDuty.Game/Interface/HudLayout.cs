@@ -3,6 +3,7 @@ using DeskDuty.Engine;
 using DeskDuty.Engine.Interface;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Items;
+using DeskDuty.Services;
 using static DeskDuty.Engine.Interface.InterfaceKit;
 
 namespace DeskDuty.Game.Interface;
@@ -89,7 +90,7 @@ public static class HudLayout
 
         var start = BuildStartPanel(root, categories);
         var (pausePanel, resume, restartFromPause, settingsButton) = BuildPausePanel(root);
-        var (settingsPanel, settings) = BuildSettingsPanel(root, world.Service<GameLinks>().PrivacyPolicyAddress);
+        var (settingsPanel, settings) = BuildSettingsPanel(root, world.OutsideServices().Settings.Links.PrivacyPolicyAddress);
         var (summary, correctCount, wrongCount, next, restartFromSummary) = BuildSummaryPanel(root);
 
         hud.SetActive(false);

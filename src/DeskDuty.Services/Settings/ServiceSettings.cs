@@ -13,6 +13,8 @@ public sealed class ServiceSettings
 
     public AttributionSettings Attribution { get; set; } = new();
 
+    public LinkSettings Links { get; set; } = new();
+
     /// <summary>
     /// Fresh settings for a new install. Identifiers and the application key are made up here,
     /// once, so none of them is written into the code; a real build puts its own into the file.
@@ -36,10 +38,12 @@ public sealed class ServiceSettings
     internal bool FillGaps()
     {
         var defaults = CreateDefaults();
-        bool filled = Ads is null || Consent is null || Attribution is null;
+        bool filled = Ads is null || Consent is null || Attribution is null || Links is null;
         Ads ??= defaults.Ads;
         Consent ??= defaults.Consent;
         Attribution ??= defaults.Attribution;
+        Links ??= defaults.Links;
+        filled |= Fill(Links.PrivacyPolicyAddress, defaults.Links.PrivacyPolicyAddress, v => Links.PrivacyPolicyAddress = v);
         filled |= Fill(Ads.InterstitialUnitId, defaults.Ads.InterstitialUnitId, v => Ads.InterstitialUnitId = v);
         filled |= Fill(Ads.RewardedUnitId, defaults.Ads.RewardedUnitId, v => Ads.RewardedUnitId = v);
         filled |= Fill(Ads.NativeOverlayUnitId, defaults.Ads.NativeOverlayUnitId, v => Ads.NativeOverlayUnitId = v);

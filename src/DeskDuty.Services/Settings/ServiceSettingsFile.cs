@@ -1,12 +1,14 @@
 using System.Text.Json;
 using DeskDuty.Engine.Diagnostics;
+using DeskDuty.Engine.Platform;
 
 namespace DeskDuty.Services.Settings;
 
 /// <summary>
 /// Reads and writes <c>services.json</c>. A missing file is written with fresh defaults; a file
 /// that cannot be read is kept aside under a new name, reported in one line, and the defaults
-/// apply (and are written in its place).
+/// apply (and are written in its place). A link that is not an http or https address is
+/// reported and replaced by its default for the run.
 /// </summary>
 public static class ServiceSettingsFile
 {
@@ -31,6 +33,7 @@ public static class ServiceSettingsFile
                 var settings = JsonSerializer.Deserialize<ServiceSettings>(File.ReadAllText(path), jsonOptions)
                     ?? throw new JsonException("the file holds null");
                 if (settings.FillGaps()) Write(path, settings, log);
+                IgnoreUnsafeLinks(settings, path, log);
                 return settings;
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -41,6 +44,16 @@ public static class ServiceSettingsFile
         var defaults = ServiceSettings.CreateDefaults();
         Write(path, defaults, log);
         return defaults;
+    }
+
+    // A link that is not a web address could open a file or another program: it is left in the
+    // file for its author to mend, reported once, and the default applies for this run.
+    private static void IgnoreUnsafeLinks(ServiceSettings settings, string path, Log log)
+    {
+        string address = settings.Links.PrivacyPolicyAddress;
+        if (WebAddressOpener.IsWebAddress(address, out _)) return;
+        settings.Links.PrivacyPolicyAddress = LinkSettings.DefaultPrivacyPolicyAddress;
+        log.Warning($"The privacy policy address '{address}' in {path} is not an http or https address; it is ignored and {LinkSettings.DefaultPrivacyPolicyAddress} is used.");
     }
 
     private static void KeepAside(string path, string reason, Log log)

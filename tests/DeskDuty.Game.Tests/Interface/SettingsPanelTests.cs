@@ -10,9 +10,13 @@ namespace DeskDuty.Game.Tests.Interface;
 [Collection("Game")]
 public sealed class SettingsPanelTests : IDisposable
 {
-    private readonly GameWorld game = new();
+    private Action<DeskDuty.Services.Settings.ServiceSettings>? configure;
+    private GameWorld? world;
 
-    public void Dispose() => game.Dispose();
+    // Made on first use, so a test can set the services' settings first.
+    private GameWorld game => world ??= new GameWorld(configure: configure);
+
+    public void Dispose() => world?.Dispose();
 
     private MusicToggle OpenSettings(int musicAtLaunch)
     {
@@ -74,12 +78,12 @@ public sealed class SettingsPanelTests : IDisposable
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("", false)]
-    public void The_privacy_link_opens_only_web_addresses(string address, bool opened)
+    public void The_privacy_link_opens_the_configured_address_only_when_it_is_a_web_address(string address, bool opened)
     {
+        configure = s => s.Links.PrivacyPolicyAddress = address;
         var settings = OpenSettings(1);
         var seen = new List<Uri>();
         game.World.Service<WebAddressOpener>().Browser = seen.Add;
-        settings.privacyPolicyAddress = address;
 
         settings.PrivacyPolicyClick();
 

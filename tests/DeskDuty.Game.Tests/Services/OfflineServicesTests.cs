@@ -59,6 +59,26 @@ public sealed class OfflineServicesTests : IDisposable
         Assert.Equal(settings.Ads.RewardedUnitId, ServiceSettingsFile.Load(folder, Log.Silent()).Ads.RewardedUnitId);
     }
 
+    [Theory]
+    [InlineData(null, LinkSettings.DefaultPrivacyPolicyAddress, 0)]
+    [InlineData("https://school.example.org/privacy", "https://school.example.org/privacy", 0)]
+    [InlineData("http://school.example.org/privacy", "http://school.example.org/privacy", 0)]
+    [InlineData("file:///etc/passwd", LinkSettings.DefaultPrivacyPolicyAddress, 1)]
+    [InlineData("javascript:alert(1)", LinkSettings.DefaultPrivacyPolicyAddress, 1)]
+    [InlineData("school.example.org/privacy", LinkSettings.DefaultPrivacyPolicyAddress, 1)]
+    public void The_privacy_policy_address_comes_from_the_file_and_only_a_web_address_is_taken(string? written, string used, int warnings)
+    {
+        File.WriteAllText(SettingsPath, written is null ? "{ }" : JsonSerializer.Serialize(new { links = new { privacyPolicyAddress = written } }));
+        var lines = new CapturedLogSink();
+
+        var settings = ServiceSettingsFile.Load(folder, new Log(lines));
+
+        Assert.Equal(used, settings.Links.PrivacyPolicyAddress);
+        Assert.Equal(warnings, lines.Count(LogLevel.Warning));
+        // The file keeps what its author wrote, or gains the default where it had none.
+        Assert.Contains(JsonSerializer.Serialize(written ?? used), File.ReadAllText(SettingsPath));
+    }
+
     [Fact]
     public void Ad_loads_answer_on_the_service_thread_and_the_executor_brings_them_to_the_main_thread()
     {
