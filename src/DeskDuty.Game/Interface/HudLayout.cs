@@ -128,6 +128,7 @@ public static class HudLayout
         next.Clicked.Add(controller.NextBtnClick);
         restartFromSummary.Clicked.Add(controller.RestartBtnClick);
         hint.Clicked.Add(controller.HintBtnClick);
+        settingsPanel.Get<UIPanelAnimation>()!.OnDisableActions += controller.SettingsClosed;
         _ = settings;
         return controller;
     }

@@ -152,6 +152,15 @@ public sealed class UIController : GenericSingleton<UIController>, ISnapshotSour
         SetShown(SettingsPanel, true);
     }
 
+    /// <summary>
+    /// Bound to the settings panel's close: closing a panel lets time run again, but settings
+    /// opened from the pause panel close back onto it, and the game stays paused there.
+    /// </summary>
+    public void SettingsClosed()
+    {
+        if (Shown(PausePanel)) Clock.TimeScale = 0f;
+    }
+
     public void RestartBtnClick()
     {
         // One scene change per level: a second press while it loads would advance or reload twice.

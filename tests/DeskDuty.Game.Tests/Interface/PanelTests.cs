@@ -76,6 +76,7 @@ public sealed class PanelTests : IDisposable
         game.Run(0.3f);
         Assert.False(Hud.SettingsPanel.ActiveSelf);
         Assert.True(Hud.PausePanel.ActiveSelf);
+        Assert.Equal(0f, game.World.Clock.TimeScale); // still paused under the pause panel
 
         Escape();
         game.Run(0.3f);
