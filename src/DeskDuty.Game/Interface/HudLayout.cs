@@ -77,7 +77,7 @@ public static class HudLayout
         {
             var slot = Node(findRow.Transform, categories[i] + " slot", Center, Vector2.Zero, new Vector2(FindIconSize, FindIconSize));
             var icon = CategoryIcons.Build(slot.Transform, categories[i], Center, Vector2.Zero, FindIconSize);
-            icon.Transform.LocalScale = new Vector3(0.4f);
+            icon.Transform.LocalScale = new Vector3(UIController.IconPopStartScale);
             icon.SetActive(false);
             slot.SetActive(false);
             slots[i] = new ProhibitedItemHUD { prohibitedItem = categories[i], Icon = icon, IconParent = slot, IconFinal = board.Icons[i] };

@@ -28,6 +28,9 @@ public sealed class UIController : GenericSingleton<UIController>, ISnapshotSour
     public const float FindHoldSeconds = 0.6f;
     public const float FindFlightSeconds = 0.6f;
 
+    /// <summary>The scale a found item's icon pops up from, for every student.</summary>
+    public const float IconPopStartScale = 0.4f;
+
     /// <summary>How small the find panel gets as it lands on the board.</summary>
     public const float FindLandingScale = 0.5f;
 
@@ -380,7 +383,9 @@ public sealed class UIController : GenericSingleton<UIController>, ISnapshotSour
             if (item is null) continue;
             OutlineOff(item);
             SetShown(slot.Icon, true);
-            if (slot.Icon.IsAlive()) Tweening.Scale(slot.Icon.Transform, 1f, IconPopSeconds).Eased(Ease.InOutBounce);
+            if (!slot.Icon.IsAlive()) continue;
+            slot.Icon.Transform.LocalScale = new Vector3(IconPopStartScale);
+            Tweening.Scale(slot.Icon.Transform, 1f, IconPopSeconds).Eased(Ease.InOutBounce);
         }
 
         yield return findHoldWait;

@@ -90,6 +90,24 @@ public sealed class FindVisualisationTests : IDisposable
     }
 
     [Fact]
+    public void Every_student_s_found_items_pop_up_from_small_not_only_the_first_one_s()
+    {
+        var level = LevelController._instance!.currentLevel!;
+        level.prohibitedItems = [Electronics];
+        level.hintObjects = [HintOf(Electronics), HintOf(Electronics)];
+        var icon = Hud.GetHintIcon(Electronics)!.Icon.Transform;
+        for (int student = 0; student < 2; student++)
+        {
+            AtTheDesk(Electronics);
+            Hud.VisualizeIcons();
+            game.Run(0.1f);
+            Assert.InRange(icon.LocalScale.X, 0f, 0.6f);
+            game.Run(1.5f);
+            Assert.Equal(1f, icon.LocalScale.X, 3);
+        }
+    }
+
+    [Fact]
     public void With_nobody_at_the_desk_the_visualisation_shows_an_empty_panel_and_lands()
     {
         NPCHandler._instance!.focusedNPC = null;
