@@ -256,4 +256,23 @@ public sealed class TutorialTests
         Assert.False(Tutorial.IsPresenting);
         Assert.Equal(full, Tutorial.statementText.Value);
     }
+    [Fact]
+    public void The_taught_pick_takes_the_taught_item_even_when_the_aim_slid_off_while_the_statement_was_typed()
+    {
+        using var play = new TutorialPlay();
+        play.StartLevel();
+        play.Typed();
+        play.Tap();
+        play.Tap();
+        play.Aim(Tutorial.prohibitedItem!.Transform.Position);
+        play.LookAway();
+        play.Typed();
+        Assert.Equal("pick", DummyShown());
+        Assert.Same(Tutorial.prohibitedItem, PlayerObjectInteraction._instance!.GetObjectInFocus());
+
+        Tutorial.DummyPickBtn!.Click();
+        play.Run(1f);
+        Assert.Same(Tutorial.prohibitedItem, PlayerObjectInteraction._instance.GetObjectPicked());
+        Assert.Equal(2, Step);
+    }
 }
