@@ -111,6 +111,8 @@ public sealed class PlayerObjectInteraction : GenericSingleton<PlayerObjectInter
             objectPicked.EnableItem();
             var previous = GetPickedItem();
             if (previous is not null) HideHeldItem(previous);
+            // Put away, it is no longer the item the use button works: a bat would swing unseen until the new item lands.
+            if (ReferenceEquals(currentItem, previous)) currentItem = null;
         }
         InteractionContext.Buttons?.RemovePickedItem();
         focused.DisableItem();

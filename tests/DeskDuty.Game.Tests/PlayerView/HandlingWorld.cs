@@ -68,7 +68,12 @@ public sealed class HandlingWorld : IDisposable
     public NPCController Student { get; }
 
     /// <summary>A kind whose physical copy flies, with a held item of it in the hands (a desk tool's held item is no wearable).</summary>
-    public InteractableItemSO Kind(string name, ItemType type = ItemType.None, bool wearable = true)
+    public InteractableItemSO Kind(string name, ItemType type = ItemType.None, bool wearable = true) => wearable
+        ? Kind<WearableItem>(name, type, w => w.partType = BodyPartType.RightHand)
+        : Kind<InteractableItem>(name, type);
+
+    /// <summary>A kind whose physical copy flies, with a held item of class <typeparamref name="T"/> in the hands.</summary>
+    public InteractableItemSO Kind<T>(string name, ItemType type = ItemType.None, Action<T>? configure = null) where T : InteractableItem, new()
     {
         var kind = new InteractableItemSO
         {
@@ -84,9 +89,7 @@ public sealed class HandlingWorld : IDisposable
         };
         var grip = PlayerViewBuilder.GripOf(Hands);
         var heldObject = new SceneObject(World, "Held " + name, grip) { Layer = grip.Object.Layer };
-        Player.itemsInInventory.Add(wearable
-            ? heldObject.Add<WearableItem>(w => { w.interactableItem = kind; w.partType = BodyPartType.RightHand; })
-            : heldObject.Add<InteractableItem>(i => i.interactableItem = kind));
+        Player.itemsInInventory.Add(heldObject.Add<T>(i => { i.interactableItem = kind; configure?.Invoke(i); }));
         heldObject.SetActive(false);
         return kind;
     }

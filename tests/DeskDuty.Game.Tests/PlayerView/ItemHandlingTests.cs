@@ -208,6 +208,33 @@ public sealed class ItemHandlingTests : IDisposable
         Assert.Null(play.Player.GetThrownObject());
     }
 
+    private sealed class CountingTool : InteractableItem
+    {
+        public int uses;
+
+        public override void Interact() => uses++;
+    }
+
+    [Fact]
+    public void A_tool_given_back_by_a_swap_cannot_be_used_while_the_new_item_flies_in()
+    {
+        var toolKind = play.Kind<CountingTool>("Ruler", configure: t => t.IsUsable = true);
+        var heldTool = (CountingTool)Held(toolKind);
+        var appleKind = play.Kind("Apple");
+        var ruler = play.DeskItem<InteractableItem>(toolKind, Left);
+        var apple = play.DeskItem<InteractableItem>(appleKind, Right);
+        Pick(ruler);
+        Assert.Same(heldTool, play.Player.currentItem);
+
+        play.Aim(apple);
+        play.Buttons.interactBtn!.Click();
+        play.Buttons.OnUseBtnClicked();
+        play.Run(0.5f);
+
+        Assert.Equal(0, heldTool.uses);
+        Assert.Same(Held(appleKind), play.Player.currentItem);
+    }
+
     [Fact]
     public void A_pick_during_the_throw_wind_up_swaps_instead_and_loses_nothing()
     {
