@@ -257,8 +257,10 @@ public sealed class PlayerObjectInteraction : GenericSingleton<PlayerObjectInter
     public IEnumerator EnableItem(SceneObject? copy, IObjectInteraction thrown)
     {
         yield return giveBackWait;
+        // A copy that left the set gave its item back already, and the player may hold that item again by now.
+        bool backAlready = copy.IsAlive() && copy.Get<DummyInteractableObject>() is { owner: null };
         if (copy.IsAlive()) copy.SetActive(false);
-        thrown.EnableItem();
+        if (!backAlready) thrown.EnableItem();
         if (ReferenceEquals(thrownObject, thrown))
         {
             thrownObject = null;

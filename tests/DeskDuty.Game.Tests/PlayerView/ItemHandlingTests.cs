@@ -236,6 +236,26 @@ public sealed class ItemHandlingTests : IDisposable
     }
 
     [Fact]
+    public void An_item_back_early_from_a_copy_that_left_the_set_and_picked_again_is_not_given_back_a_second_time()
+    {
+        var kind = play.Kind("Phone");
+        var phone = play.DeskItem<InteractableItem>(kind, Left);
+        Pick(phone);
+        Throw();
+        var copy = Assert.Single(LiveCopies());
+        copy.rigidbody!.Motion = Engine.Physics.BodyMotion.Kinematic;
+        copy.Transform.Position = new Vector3(0f, DummyInteractableObject.SetFloor - 1f, 0f);
+        play.Frame();
+        Assert.True(phone.Object.ActiveSelf);
+
+        Pick(phone);
+        play.Run(1.5f);
+
+        Assert.Same(phone, play.Player.GetObjectPicked());
+        Assert.False(phone.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void A_pick_during_the_throw_wind_up_swaps_instead_and_loses_nothing()
     {
         var phoneKind = play.Kind("Phone");
