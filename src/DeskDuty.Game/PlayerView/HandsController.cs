@@ -153,6 +153,10 @@ public sealed class HandsController : Behaviour
         // A pending hide must not take away the hands that are about to act.
         CancelAllCalls();
         ShowHands();
+        // A punch cut short never reaches the hit moment that switches its fists off; they would stay live on the student.
+        if (!IsPunch(trigger)) HandsColliderStatus(false);
         handsAnimator.SetTrigger(trigger);
     }
+
+    private static bool IsPunch(string trigger) => trigger is "PunchL" or "PunchR" or "XrayPunchL" or "XrayPunchR";
 }

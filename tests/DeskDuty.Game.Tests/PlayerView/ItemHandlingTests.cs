@@ -413,6 +413,21 @@ public sealed class ItemHandlingTests : IDisposable
     }
 
     [Fact]
+    public void A_punch_cut_short_by_a_pick_does_not_leave_the_fists_live()
+    {
+        var kind = play.Kind("Phone");
+        var phone = play.DeskItem<InteractableItem>(kind, Left);
+        play.Aim(phone);
+        play.Buttons.EnablePunchBtn();
+        Assert.True(play.Buttons.punchBtn!.ClickThroughPointer());
+        Assert.True(play.Buttons.interactBtn!.ClickThroughPointer());
+        play.Run(1f);
+
+        Assert.Same(Held(kind), play.Player.currentItem);
+        Assert.All(play.Hands.handColliders, c => Assert.False(c.ActiveSelf));
+    }
+
+    [Fact]
     public void The_aim_finds_an_item_or_a_body_part_inside_the_student_s_body_volume_before_the_student()
     {
         play.Student.Object.Add<Engine.Physics.PhysicsBody>(b => b.Motion = Engine.Physics.BodyMotion.Kinematic);
