@@ -76,7 +76,8 @@ public sealed class CameraPan : Behaviour, IViewAim
 
     protected override void OnLateFrameStep()
     {
-        if (!ControlsEnable)
+        // Controls switched on again by a stamp or the level start while the view turns back must not fight the turn.
+        if (!ControlsEnable || IsMovingToFocus)
         {
             // A drag held through a pause would jump by everything it moved meanwhile; it starts afresh instead.
             isDragging = false;

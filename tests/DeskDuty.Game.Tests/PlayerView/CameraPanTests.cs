@@ -125,6 +125,26 @@ public sealed class CameraPanTests : IDisposable
     }
 
     [Fact]
+    public void Controls_switched_on_during_the_turn_to_the_focus_view_still_wait_for_it()
+    {
+        rig.MouseDrag(Middle, new Vector2(250f, -150f));
+        rig.Pan.MoveToFocus();
+        // A stamp or the level start may switch the controls on while the view turns.
+        rig.Pan.EnableControls();
+        rig.Input.MoveMouse(Middle);
+        rig.Input.PressButton(MouseButton.Left);
+        rig.Step();
+        rig.Input.MoveMouse(Middle + new Vector2(100f, 0f));
+        rig.Step();
+
+        Assert.False(rig.Pan.IsDragging);
+        Assert.True(rig.Pan.IsMovingToFocus);
+        rig.Input.ReleaseButton(MouseButton.Left);
+        rig.Game.Run(0.6f);
+        AssertView(-20f, 0f);
+    }
+
+    [Fact]
     public void Aiming_at_a_point_turns_the_view_centre_onto_it_within_the_limits()
     {
         var target = PlayerRig.Eye + new Vector3(1f, -0.5f, 2f);
