@@ -5,6 +5,7 @@ public enum ScriptCommandKind
 {
     At,
     Wait,
+    WaitReal,
     Key,
     Mouse,
     Drag,

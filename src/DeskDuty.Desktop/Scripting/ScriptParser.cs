@@ -33,6 +33,7 @@ public static class ScriptParser
         {
             case "at": return new ScriptCommand(number, ScriptCommandKind.At, X: Seconds(number, word, rest));
             case "wait": return new ScriptCommand(number, ScriptCommandKind.Wait, X: Seconds(number, word, rest));
+            case "wait-real": return new ScriptCommand(number, ScriptCommandKind.WaitReal, X: Seconds(number, word, rest));
             case "key": return new ScriptCommand(number, ScriptCommandKind.Key, Key: KeyNamed(number, rest));
             case "mouse":
             {
@@ -53,7 +54,7 @@ public static class ScriptParser
                 if (rest.Length > 0) throw new ScriptException(number, $"'quit' takes nothing after it, not '{rest}'");
                 return new ScriptCommand(number, ScriptCommandKind.Quit);
             default:
-                throw new ScriptException(number, $"unknown command '{word}' (commands: at, wait, key, mouse, drag, click, aim, log, dump, throw, quit)");
+                throw new ScriptException(number, $"unknown command '{word}' (commands: at, wait, wait-real, key, mouse, drag, click, aim, log, dump, throw, quit)");
         }
     }
 

@@ -12,7 +12,7 @@ namespace DeskDuty.Desktop.Scripting;
 /// <summary>
 /// Plays a script against the running game, through the engine's input as a player's hands
 /// would: the host calls <see cref="BeforeStep"/> once a frame, before the world steps. Waits
-/// count game time. A key or a click takes two frames (down, then up), a drag three; the next
+/// count game time, except wait-real, which goes on while the game is paused. A key or a click takes two frames (down, then up), a drag three; the next
 /// command starts in the frame after.
 /// </summary>
 public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, TextWriter output)
@@ -21,6 +21,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, TextWrit
 
     private int next;
     private double waitUntil = double.NegativeInfinity;
+    private double realWaitUntil = double.NegativeInfinity;
     private Pending pending;
     private Key pendingKey;
     private Vector2 dragDelta;
@@ -38,7 +39,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, TextWrit
         var input = world.Input();
         if (FinishPending(input)) return;
         // A wait on the last line still holds the end of the script.
-        while (world.Clock.GameTime >= waitUntil)
+        while (world.Clock.GameTime >= waitUntil && world.Clock.RealTime >= realWaitUntil)
         {
             if (next == commands.Count)
             {
@@ -81,6 +82,10 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, TextWrit
                 return false;
             case ScriptCommandKind.Wait:
                 waitUntil = world.Clock.GameTime + command.X;
+                return false;
+            case ScriptCommandKind.WaitReal:
+                // Game time stands still in the pause menu; only real time can lead a script out of it.
+                realWaitUntil = world.Clock.RealTime + command.X;
                 return false;
             case ScriptCommandKind.Key:
                 input.PressKey(command.Key);

@@ -62,6 +62,31 @@ public sealed class ScriptRunTests : IDisposable
         Assert.InRange(end.GetProperty("clock").GetProperty("gameTime").GetDouble(), 43.0, 43.1);
     }
 
+    [Fact]
+    public void A_script_pauses_the_level_waits_in_real_time_and_resumes_it()
+    {
+        // A plain wait would hold for ever here: game time stands still in the pause menu.
+        var run = Main("""
+            at 1
+            click Start panel
+            wait 2
+            key Escape
+            wait-real 1.5
+            dump {folder}/paused.json
+            key Escape
+            wait 1
+            quit
+            """, "--scene", "1", "--dump", Path.Combine(folder, "end.json"));
+
+        Assert.Equal((0, ""), (run.Code, run.Errors));
+        var paused = ReadDump("paused.json").GetProperty("clock");
+        var end = ReadDump("end.json").GetProperty("clock");
+        Assert.Equal(0, paused.GetProperty("timeScale").GetDouble());
+        Assert.InRange(paused.GetProperty("realTime").GetDouble(), 4.5, 4.7);
+        Assert.Equal(1, end.GetProperty("timeScale").GetDouble());
+        Assert.InRange(end.GetProperty("gameTime").GetDouble() - paused.GetProperty("gameTime").GetDouble(), 1.0, 1.1);
+    }
+
     [Theory]
     [InlineData("F7", "Accepted", "DestinationPoint", 0, 1)]
     [InlineData("F8", "Rejected", "ExitPoint", 1, 0)]
