@@ -238,6 +238,24 @@ public sealed class StudentReactionTests
 
     private const float GameWorldFrame = 1f / 60f;
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_thrown_egg_that_may_hit_splats_on_the_student_at_once(bool canHit, int hits)
+    {
+        var (stage, student) = AtDesk();
+        using var _ = stage;
+        var from = Chest(student) + new Vector3(0f, 0.1f, -1.2f);
+        var egg = DummyInteractableObject.Spawn(stage.Game.World, Game.Content.DeskToolKinds.Eggs, from, Quaternion.Identity)!;
+        egg.CanHit = canHit;
+        egg.rigidbody!.Velocity = new Vector3(0f, 0f, 6f);
+
+        stage.Run(0.4f);
+
+        Assert.Equal(hits, student.HitCount);
+        Assert.Equal(canHit ? StudentTriggers.EggReact : StudentTriggers.Idle, student.SkeletonAnime!.CurrentState);
+    }
+
     [Fact]
     public void A_jetpack_escape_lifts_off_after_2_s_through_the_roof_rains_hidden_items_and_reports_at_5_s_counting_nothing()
     {
