@@ -73,8 +73,7 @@ public static class TutorialLayout
         var pickHand = Hand(panel.Transform, "Tutorial pick hand", realPick);
         var useHand = Hand(panel.Transform, "Tutorial use hand", realUse);
 
-        SceneObject? arrow = null;
-        if (stamp.IsAlive()) arrow = stamp!.arrowObject = StampArrow(stamp);
+        if (stamp.IsAlive()) stamp!.arrowObject = StampArrow(stamp);
 
         var realRoot = buttons.IsAlive() ? buttons!.Object : null;
         var manager = canvasObject.Add<TutorialManager>(t =>
@@ -102,7 +101,6 @@ public static class TutorialLayout
             t.rejectStamp = rejectStamp;
         });
         panel.SetActive(false);
-        _ = arrow;
         return manager;
     }
 
