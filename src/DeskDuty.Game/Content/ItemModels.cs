@@ -133,15 +133,17 @@ public static class ItemModels
 
         // Clothes, sitting on the head or the neck.
         var cap = Rgb(30, 90, 200);
+        // The crown clears even curly hair, so the cap never sinks into it.
         Add("Cap",
-            P(Sphere, new(0f, -0.035f, -0.005f), new(0.228f, 0.16f, 0.246f), cap),
-            P(Box, new(0f, -0.07f, 0.14f), new(0.19f, 0.014f, 0.11f), Rgb(20, 60, 150), new(8f, 0f, 0f)),
-            P(Sphere, new(0f, 0.045f, -0.005f), new(0.024f, 0.014f, 0.024f), Rgb(20, 60, 150)));
+            P(Sphere, new(0f, -0.025f, -0.01f), new(0.26f, 0.165f, 0.28f), cap),
+            P(Box, new(0f, -0.074f, 0.168f), new(0.2f, 0.016f, 0.13f), Rgb(20, 60, 150), new(16f, 0f, 0f)),
+            P(Sphere, new(0f, 0.058f, -0.01f), new(0.024f, 0.014f, 0.024f), Rgb(20, 60, 150)));
         var knit = Rgb(200, 60, 40);
+        // Pulled down over the hair, even curly hair, with the turned-up cuff above the brows.
         Add("Beanie",
-            P(Sphere, new(0f, -0.052f, -0.005f), new(0.226f, 0.17f, 0.242f), knit),
-            P(Cylinder, new(0f, -0.1f, -0.005f), new(0.23f, 0.04f, 0.246f), Rgb(170, 45, 30)),
-            P(Sphere, new(0f, 0.04f, -0.005f), new(0.065f), White));
+            P(Sphere, new(0f, -0.025f, -0.01f), new(0.27f, 0.2f, 0.29f), knit),
+            P(Cylinder, new(0f, -0.065f, 0f), new(0.245f, 0.035f, 0.27f), Rgb(170, 45, 30)),
+            P(Sphere, new(0f, 0.085f, -0.01f), new(0.065f), White));
         var scarf = Rgb(250, 170, 40);
         Add("Scarf",
             P(Cylinder, Vector3.Zero, new(0.2f, 0.07f, 0.18f), scarf),
