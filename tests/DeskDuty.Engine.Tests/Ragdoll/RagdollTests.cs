@@ -244,6 +244,29 @@ public class RagdollTests
         Assert.True(parentTurn.Z * turnAboutZ > 0.9f, $"the parent turned about {parentTurn}");
     }
 
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    public void A_blow_without_a_contact_sways_the_bone_nearest_it_as_far_as_the_blend_shows(float blend, bool sways)
+    {
+        var (world, rig) = StandingStudent();
+        using var _ = world;
+        rig.Blend = blend;
+        var head = rig.FindBone(HumanoidBones.Head)!;
+        var point = head.Body.Position + new Vector3(0.1f, 0.12f, 0f);
+        Assert.Same(head, rig.NearestBone(point));
+
+        rig.Strike(head, point, new Vector3(-3f, 0f, 0f));
+        float widest = 0f;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            world.Step(1f / 60f);
+            widest = MathF.Max(widest, Angles.Between(Quaternion.Identity, head.Transform.LocalRotation));
+        }
+
+        Assert.Equal(sways, widest > 5f);
+    }
+
     [Fact]
     public void An_impact_on_one_bone_waits_its_delay_and_steps_then_pushes_that_bone()
     {
