@@ -205,6 +205,8 @@ public sealed class PlayerObjectInteraction : GenericSingleton<PlayerObjectInter
         if (held.interactableItem.itemType == ItemType.BoxingGloves) glovesHandler?.EnableGloves();
         currentItem = held;
         buttons?.EnableThrowBtn();
+        // The pick moment sets the holding pose; a punch or another clip that cut the pick short skipped it.
+        if (buttons?.handsController is { } hands && hands.IsAlive()) PickFocusedItem(hands);
     }
 
     /// <summary>Sets the hands' holding pose for the picked kind.</summary>

@@ -428,6 +428,22 @@ public sealed class ItemHandlingTests : IDisposable
     }
 
     [Fact]
+    public void A_pick_cut_short_by_a_punch_still_holds_the_item_that_lands_in_view()
+    {
+        var kind = play.Kind("Phone");
+        var phone = play.DeskItem<InteractableItem>(kind, Left);
+        play.Aim(phone);
+        play.Buttons.EnablePunchBtn();
+        Assert.True(play.Buttons.interactBtn!.ClickThroughPointer());
+        Assert.True(play.Buttons.punchBtn!.ClickThroughPointer());
+        play.Run(3f);
+
+        Assert.Same(Held(kind), play.Player.currentItem);
+        Assert.True(play.Hands.handsAnimator.ReadBool("Hold"));
+        Assert.True(play.Hands.handsVisible);
+    }
+
+    [Fact]
     public void The_aim_finds_an_item_or_a_body_part_inside_the_student_s_body_volume_before_the_student()
     {
         play.Student.Object.Add<Engine.Physics.PhysicsBody>(b => b.Motion = Engine.Physics.BodyMotion.Kinematic);
