@@ -113,4 +113,29 @@ public sealed class LevelTemplateReaderTests
         Assert.False(built.HasProhibitedItems(built.levelNPCs[0]));
         Assert.Equal(1, built.totalNPCs);
     }
+
+    [Theory]
+    [InlineData("PencilCase", "CandyBar")]
+    [InlineData("PencilCase", "WaterPistol")]
+    [InlineData("Notebook", "Phone")]
+    [InlineData("Notebook", "Hamster")]
+    [InlineData("Beanie", "Frog")]
+    [InlineData("Scarf", "Hamster")]
+    public void A_hidden_item_lies_wholly_inside_the_item_that_hides_it(string carrier, string hidden)
+    {
+        string part = carrier == "Beanie" ? "Head" : carrier == "Scarf" ? "Body" : "RightHand";
+        string students = $$"""{ "name": "Mia", "gender": "Female", "bodyParts": { "{{part}}": [{ "kind": "{{carrier}}", "hidden": { "kind": "{{hidden}}" } }] } }""";
+        var level = LevelTemplateReader.Read("Level4.json", Level(students)).Level!;
+        using var game = new GameWorld();
+        var root = LevelBuilder.ToTemplate(level).Instantiate(game.World);
+        var outer = root.Get<LevelInitializer>()!.levelNPCs[0].bodyParts[0].itemsInInventory[0];
+        var inner = outer.hiddenObject!;
+
+        // Both aim boxes fit their models; the inner one, in the outer item's space, stays within the outer one.
+        var outerBox = outer.Get<Engine.Physics.BoxShapeCollider>()!;
+        var innerBox = inner.Get<Engine.Physics.BoxShapeCollider>()!;
+        var offset = inner.Transform.LocalPosition + innerBox.Center - outerBox.Center;
+        var spare = (outerBox.Size - innerBox.Size) * 0.5f - System.Numerics.Vector3.Abs(offset);
+        Assert.True(spare.X >= 0f && spare.Y >= 0f && spare.Z >= 0f, $"the {hidden} shows through the {carrier} by {spare}");
+    }
 }

@@ -59,7 +59,7 @@ public static class LevelBuilder
             PartCollider(partObject, partTemplate.Type);
             var items = new List<WearableItem>();
             foreach (var itemTemplate in partTemplate.Items)
-                items.Add(BuildItem(partObject, itemTemplate, partTemplate.Type, hints, hiddenInside: false));
+                items.Add(BuildItem(partObject, itemTemplate, partTemplate.Type, hints, carrier: null));
             var empty = Marker(partObject, "PlaceHolder", new Color(1f, 1f, 1f, 0.35f));
             var filled = partTemplate.Items.Count == 0
                 ? Marker(partObject, "PlaceHolderFilled", new Color(0.3f, 1f, 0.45f, 0.45f))
@@ -147,18 +147,34 @@ public static class LevelBuilder
         return marker;
     }
 
-    private static WearableItem BuildItem(SceneObject part, ItemTemplate template, Items.BodyPartType partType, List<ILevelItem> hints, bool hiddenInside)
+    /// <summary>The most a hidden item is shrunk to, and how much of its carrier's room it may fill.</summary>
+    public const float HiddenScale = 0.5f;
+    public const float HiddenFill = 0.8f;
+
+    private static WearableItem BuildItem(SceneObject part, ItemTemplate template, Items.BodyPartType partType, List<ILevelItem> hints, ItemKind? carrier)
     {
         var kind = template.Kind;
-        var item = ItemBuilder.Wearable(part.Transform, kind.Record, kind.Category, partType, hiddenInside ? Vector3.Zero : ItemModels.Placement(kind, partType), hiddenInside ? 0.5f : 1f, i =>
+        var (position, scale) = carrier is null ? (ItemModels.Placement(kind, partType), 1f) : Inside(carrier, kind);
+        var item = ItemBuilder.Wearable(part.Transform, kind.Record, kind.Category, partType, position, scale, i =>
         {
             i.IsWearing = true;
             i.CanWear = template.CanWear;
         });
         var obj = item.Object;
         if (template.Hint) hints.Add(item);
-        if (template.Hidden is { } hidden) item.hiddenObject = BuildItem(obj, hidden, partType, hints, hiddenInside: true);
+        if (template.Hidden is { } hidden) item.hiddenObject = BuildItem(obj, hidden, partType, hints, kind);
         if (!template.Worn) obj.SetActive(false);
         return item;
+    }
+
+    // Where and how small a hidden item sits: centred in its carrier and shrunk to fit its room,
+    // so no part of it shows through (a water pistol in a pencil case, a hamster in a notebook).
+    private static (Vector3 Position, float Scale) Inside(ItemKind carrier, ItemKind hidden)
+    {
+        var outer = ItemModels.Of(carrier.Name);
+        var inner = ItemModels.Of(hidden.Name);
+        var room = outer.BoundsSize / Vector3.Max(inner.BoundsSize, new Vector3(0.001f));
+        float scale = MathF.Min(HiddenScale, HiddenFill * MathF.Min(room.X, MathF.Min(room.Y, room.Z)));
+        return (outer.BoundsCenter - inner.BoundsCenter * scale, scale);
     }
 }
