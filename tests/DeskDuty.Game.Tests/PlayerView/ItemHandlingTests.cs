@@ -412,35 +412,25 @@ public sealed class ItemHandlingTests : IDisposable
         Assert.False(play.Handler.CanBePunched);
     }
 
-    [Fact]
-    public void A_punch_cut_short_by_a_pick_does_not_leave_the_fists_live()
+    [Theory]
+    [InlineData(true)]    // the pick cuts the punch short before its hit moment
+    [InlineData(false)]   // the punch cuts the pick short before its pick moment
+    public void A_pick_and_a_punch_close_together_hold_the_item_in_view_and_leave_no_fist_live(bool punchFirst)
     {
         var kind = play.Kind("Phone");
         var phone = play.DeskItem<InteractableItem>(kind, Left);
         play.Aim(phone);
         play.Buttons.EnablePunchBtn();
-        Assert.True(play.Buttons.punchBtn!.ClickThroughPointer());
-        Assert.True(play.Buttons.interactBtn!.ClickThroughPointer());
-        play.Run(1f);
-
-        Assert.Same(Held(kind), play.Player.currentItem);
-        Assert.All(play.Hands.handColliders, c => Assert.False(c.ActiveSelf));
-    }
-
-    [Fact]
-    public void A_pick_cut_short_by_a_punch_still_holds_the_item_that_lands_in_view()
-    {
-        var kind = play.Kind("Phone");
-        var phone = play.DeskItem<InteractableItem>(kind, Left);
-        play.Aim(phone);
-        play.Buttons.EnablePunchBtn();
-        Assert.True(play.Buttons.interactBtn!.ClickThroughPointer());
-        Assert.True(play.Buttons.punchBtn!.ClickThroughPointer());
+        var first = punchFirst ? play.Buttons.punchBtn! : play.Buttons.interactBtn!;
+        var second = punchFirst ? play.Buttons.interactBtn! : play.Buttons.punchBtn!;
+        Assert.True(first.ClickThroughPointer());
+        Assert.True(second.ClickThroughPointer());
         play.Run(3f);
 
         Assert.Same(Held(kind), play.Player.currentItem);
         Assert.True(play.Hands.handsAnimator.ReadBool("Hold"));
         Assert.True(play.Hands.handsVisible);
+        Assert.All(play.Hands.handColliders, c => Assert.False(c.ActiveSelf));
     }
 
     [Fact]
