@@ -54,7 +54,9 @@ public sealed class CameraPan : Behaviour, IViewAim
         var euler = Transform.EulerAngles;
         // Stored angles run 0..360; the limits are signed, so a view tilted up reads as a small negative pitch.
         currentRotation = new Vector2(Angles.Wrap180(euler.X), Angles.Wrap180(euler.Y));
-        targetRotation = new Vector2(minXRotation, currentRotation.Y);
+        // The focus view is the seated view on the desk the player starts with. Our upper look limit sits above it, so
+        // the student's head can be aimed at; turning "back to focus" to that limit would stare at the ceiling.
+        targetRotation = new Vector2(Math.Clamp(currentRotation.X, minXRotation, maxXRotation), currentRotation.Y);
         var game = GameController._instance;
         if (!game.IsAlive()) return;
         subscribedTo = game;

@@ -119,9 +119,10 @@ public sealed class CameraPanTests : IDisposable
         rig.Step();
 
         Assert.True(rig.Pan.ControlsEnable);
-        AssertView(-20f, 0f);
+        // Back to the seated view it started with, not up to the upper look limit.
+        AssertView(0f, 0f);
         rig.MouseDrag(Middle, new Vector2(50f, 0f));
-        AssertView(-20f, 6f);
+        AssertView(0f, 6f);
     }
 
     [Fact]
@@ -141,7 +142,7 @@ public sealed class CameraPanTests : IDisposable
         Assert.True(rig.Pan.IsMovingToFocus);
         rig.Input.ReleaseButton(MouseButton.Left);
         rig.Game.Run(0.6f);
-        AssertView(-20f, 0f);
+        AssertView(0f, 0f);
     }
 
     [Fact]
