@@ -39,12 +39,12 @@ public sealed class AdOverlay : Behaviour
         var card = InterfaceKit.Panel(root.Transform, "Ad Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(1180f, 700f), HouseAd.SchoolBlue, cornerRadius: 0.08f).Object;
         var stripe = InterfaceKit.Panel(card.Transform, "Ad Stripe", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(1180f, 14f), HouseAd.SchoolYellow, ImageShape.Rectangle).Object;
         stripe.Get<Image>()!.BlocksPointer = false;
-        InterfaceKit.Label(card.Transform, "Ad Title", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1100f, 150f), HouseAd.Title, 130f, Color.White, bold: true);
+        InterfaceKit.Label(card.Transform, "Ad Title", new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(1100f, 150f), HouseAd.Title, 130f, Color.White, bold: true);
         InterfaceKit.Label(card.Transform, "Ad Tagline", new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(1100f, 60f), HouseAd.Tagline, 42f, HouseAd.Muted);
         for (int i = 0; i < HouseAd.Features.Length; i++)
             InterfaceKit.Label(card.Transform, "Ad Feature " + (i + 1), new Vector2(0f, 0.44f - i * 0.09f), new Vector2(110f, 0f), new Vector2(640f, 56f), "- " + HouseAd.Features[i], 36f, Color.White, alignment: TextAlignment.Left);
-        Stamp(card, "Ad Accept Stamp", new Vector2(1f, 0.42f), "ACCEPT", HouseAd.AcceptGreen);
-        Stamp(card, "Ad Reject Stamp", new Vector2(1f, 0.25f), "REJECT", HouseAd.RejectRed);
+        Stamp(card, "Ad Accept Stamp", new Vector2(1f, 0.44f), "ACCEPT", HouseAd.AcceptGreen);
+        Stamp(card, "Ad Reject Stamp", new Vector2(1f, 0.24f), "REJECT", HouseAd.RejectRed);
         var play = InterfaceKit.Panel(card.Transform, "Ad Play", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(420f, 96f), HouseAd.SchoolYellow).Object;
         InterfaceKit.Label(play.Transform, "Ad Play Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 96f), "PLAY FREE", 48f, HouseAd.Night, bold: true);
 
@@ -77,8 +77,8 @@ public sealed class AdOverlay : Behaviour
 
     private static void Stamp(SceneObject card, string name, Vector2 anchor, string caption, Color color)
     {
-        var stamp = InterfaceKit.Panel(card.Transform, name, anchor, new Vector2(-90f, 0f), new Vector2(300f, 100f), color).Object;
-        InterfaceKit.Label(stamp.Transform, name + " Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 100f), caption, 50f, Color.White, bold: true);
+        var stamp = InterfaceKit.Panel(card.Transform, name, anchor, new Vector2(-90f, 0f), new Vector2(300f, 90f), color).Object;
+        InterfaceKit.Label(stamp.Transform, name + " Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 90f), caption, 50f, Color.White, bold: true);
     }
 
     // Made once per ad, so the countdown writes no new text while it runs.
