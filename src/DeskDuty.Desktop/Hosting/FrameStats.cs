@@ -20,7 +20,9 @@ internal sealed class FrameStats
     private double drawTotal;
     private double presentTotal;
     private long allocatedAtStart = -1;
+    private long allocatedBefore;
     private long allocated;
+    private int allocatingFrames;
 
     public FrameStats(int capacity) => times = new double[Math.Max(1, capacity)];
 
@@ -30,7 +32,9 @@ internal sealed class FrameStats
         seen++;
         if (seen <= WarmUpFrames) return;
         long now = GC.GetAllocatedBytesForCurrentThread();
-        if (allocatedAtStart < 0) allocatedAtStart = now;
+        if (allocatedAtStart < 0) allocatedAtStart = allocatedBefore = now;
+        else if (now > allocatedBefore) allocatingFrames++;
+        allocatedBefore = now;
         allocated = now - allocatedAtStart;
         total += seconds;
         stepTotal += step;
@@ -70,10 +74,13 @@ internal sealed class FrameStats
     /// <summary>Managed bytes the main thread allocated per kept frame: the whole loop, world step included.</summary>
     public double AllocatedPerFrame => count > 1 ? allocated / (double)(count - 1) : 0;
 
+    /// <summary>Kept frames that allocated anything: a few events (a level starting, a decision) against steady play at none.</summary>
+    public int AllocatingFrames => allocatingFrames;
+
     private double PartMilliseconds(double part) => count > 0 ? part / count * 1000.0 : 0;
 
     public string Report(int width, int height, int meshes, int triangles, int particles) => count == 0
         ? string.Create(CultureInfo.InvariantCulture, $"window {width}x{height}: too few frames to measure (the first {WarmUpFrames} warm up), peak memory {PeakMemoryMegabytes():0} MB")
         : string.Create(CultureInfo.InvariantCulture,
-        $"window {width}x{height}: {FramesPerSecond:0.0} fps, frame mean {MeanMilliseconds:0.00} ms, p99 {Percentile99Milliseconds:0.00} ms over {Count} frames (after {WarmUpFrames} warm-up; step {PartMilliseconds(stepTotal):0.00} ms, draw {PartMilliseconds(drawTotal):0.00} ms, present {PartMilliseconds(presentTotal):0.00} ms), {meshes} meshes ({triangles} triangles) and {particles} particles a frame, {AllocatedPerFrame:0} bytes allocated a frame, peak memory {PeakMemoryMegabytes():0} MB");
+        $"window {width}x{height}: {FramesPerSecond:0.0} fps, frame mean {MeanMilliseconds:0.00} ms, p99 {Percentile99Milliseconds:0.00} ms over {Count} frames (after {WarmUpFrames} warm-up; step {PartMilliseconds(stepTotal):0.00} ms, draw {PartMilliseconds(drawTotal):0.00} ms, present {PartMilliseconds(presentTotal):0.00} ms), {meshes} meshes ({triangles} triangles) and {particles} particles a frame, {AllocatedPerFrame:0} bytes allocated a frame ({AllocatingFrames} frames allocated anything), peak memory {PeakMemoryMegabytes():0} MB");
 }
