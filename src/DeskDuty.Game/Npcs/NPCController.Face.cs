@@ -31,13 +31,23 @@ public sealed partial class NPCController
     // The eyes blink all the time; one tween carries every blink, so blinking allocates nothing.
     private BlendWeightTween? blink;
 
+    // While something holds the eyes shut (a jet of water), the clips' blinks must not open them.
+    private bool eyesHeldShut;
+
     public void StartBlinking() => Blink(100f);
 
     public void StopBlinking() => Blink(0f);
 
+    /// <summary>Keeps the clips' blinks off the eyes while <paramref name="held"/>, stopping a blink under way.</summary>
+    public void HoldEyesShut(bool held)
+    {
+        eyesHeldShut = held;
+        if (held) blink?.Kill();
+    }
+
     private void Blink(float weight)
     {
-        if (Face is null) return;
+        if (Face is null || eyesHeldShut) return;
         blink = blink is not null && blink.Target == Face && blink.Index == BlinkIndex
             ? blink.PlayAgain(weight, BlinkSeconds)
             : Tweening.BlendWeight(Face, BlinkIndex, weight, BlinkSeconds);

@@ -20,20 +20,33 @@ public sealed class WaterGunEffect : Behaviour
         StartRoutine(WaterReaction());
     }
 
+    // The student whose eyes the water holds shut, to let go of them even if another steps up meanwhile.
+    private NPCController? holding;
+
     public IEnumerator WaterReaction()
     {
         var npc = FocusedNPC;
+        Hold(npc);
         npc?.AnimateFace(100f, 0.1f, npc.BlinkIndex);
         yield return eyesShut;
+        Hold(null);
         npc = FocusedNPC;
         npc?.AnimateFace(0f, 0.1f, npc.BlinkIndex);
     }
 
     protected override void OnDisabled()
     {
+        Hold(null);
         var npc = FocusedNPC;
         npc?.AnimateFace(0f, 0.1f, npc.BlinkIndex);
         Once = false;
+    }
+
+    private void Hold(NPCController? npc)
+    {
+        if (holding.IsAlive()) holding.HoldEyesShut(false);
+        holding = npc;
+        npc?.HoldEyesShut(true);
     }
 
     private static NPCController? FocusedNPC => NPCHandler._instance.IsAlive() ? NPCHandler._instance.focusedNPC : null;

@@ -5,6 +5,7 @@ using DeskDuty.Engine.Physics;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Npcs;
 using DeskDuty.Game.Scenes;
+using DeskDuty.Game.Tests.GameFlow;
 
 namespace DeskDuty.Game.Tests.Npcs;
 
@@ -79,13 +80,7 @@ public sealed class EnvironmentTests
         // Its own blinking stays out of the way.
         student.anim!.Enabled = false;
         student.Face!.SetWeight(student.BlinkIndex, 0f);
-        var target = student.Transform.FindDeep(aimedAt)!;
-        var spray = new SceneObject(stage.Game.World, "Spray");
-        var nozzle = target.Position + new Vector3(0f, 0.05f, -0.8f);
-        spray.Transform.Position = nozzle;
-        spray.Transform.Rotation = Angles.LookRotation(target.TransformPoint(new Vector3(0f, 0.1f, 0f)) - nozzle);
-        spray.Add<ParticleEffect>(p => { p.Rate = 80f; p.Speed = 8f; p.Gravity = 0f; p.Spread = 0f; p.SpeedVariation = 0f; p.Lifetime = 1f; p.SendsHitNotices = true; });
-        spray.Add<WaterGunEffect>();
+        var spray = Spray(stage, student, aimedAt);
         float Eyes() => student.Face!.GetWeight(student.BlinkIndex);
 
         stage.Run(0.4f);
@@ -96,6 +91,43 @@ public sealed class EnvironmentTests
         spray.SetActive(false);
         stage.Run(0.2f);
         Assert.Equal(0f, Eyes());
+    }
+
+    [Fact]
+    public void The_clips_blinks_leave_the_eyes_shut_while_the_spray_holds_them()
+    {
+        using var stage = new StudentStage(StudentStage.Students(1));
+        var student = stage.Student(0);
+        stage.UntilReady(student);
+        // As the gun does: the student flinches, and its idle clip comes back (opening its eyes as it begins) within the 2 s.
+        student.WaterGunReaction();
+        Spray(stage, student, WaterGunEffect.HeadName);
+        float Eyes() => student.Face!.GetWeight(student.BlinkIndex);
+        stage.RunUntil(() => Eyes() >= 99.9f, 1f);
+
+        float least = 100f;
+        double end = stage.Time + 1.8;
+        while (stage.Time < end)
+        {
+            stage.Run(GameWorld.Frame);
+            least = MathF.Min(least, Eyes());
+        }
+        Assert.Equal(100f, least, 0.5f);
+        // Once the water lets go, the clips blink again.
+        stage.RunUntil(() => Eyes() < 1f, 1f);
+        stage.RunUntil(() => Eyes() > 50f, 5f);
+    }
+
+    private static SceneObject Spray(StudentStage stage, NPCController student, string aimedAt)
+    {
+        var target = student.Transform.FindDeep(aimedAt)!;
+        var spray = new SceneObject(stage.Game.World, "Spray");
+        var nozzle = target.Position + new Vector3(0f, 0.05f, -0.8f);
+        spray.Transform.Position = nozzle;
+        spray.Transform.Rotation = Angles.LookRotation(target.TransformPoint(new Vector3(0f, 0.1f, 0f)) - nozzle);
+        spray.Add<ParticleEffect>(p => { p.Rate = 80f; p.Speed = 8f; p.Gravity = 0f; p.Spread = 0f; p.SpeedVariation = 0f; p.Lifetime = 1f; p.SendsHitNotices = true; });
+        spray.Add<WaterGunEffect>();
+        return spray;
     }
 
     private static SceneObject Flyer(StudentStage stage, string name, string tag)
