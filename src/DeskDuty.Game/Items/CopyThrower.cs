@@ -38,9 +38,10 @@ public static class CopyThrower
     }
 
     /// <summary>
-    /// Throws <paramref name="count"/> copies of <paramref name="kind"/> along the view, spread a
-    /// little so they do not start inside each other; returns the copies thrown. Each may hit a
-    /// student and goes after <paramref name="lifetime"/> seconds.
+    /// Throws <paramref name="count"/> copies of <paramref name="kind"/> along the view from where the
+    /// hands hold an item, as the throw button's throw does; several are spread a little around that
+    /// point so they do not start inside each other. Returns the copies thrown. Each may hit a student
+    /// and goes after <paramref name="lifetime"/> seconds.
     /// </summary>
     public static List<DummyInteractableObject> Throw(World world, InteractableItemSO kind, int count, float lifetime = CopyLifetime)
     {
@@ -52,15 +53,16 @@ public static class CopyThrower
             return thrown;
         }
         count = Math.Clamp(count, 0, MaxCount);
-        var forward = view.Forward;
+        var origin = ThrowingPoint(view, kind);
         var right = view.Right;
         var up = view.Up;
+        int columns = Math.Min(count, 10);
         for (int i = 0; i < count; i++)
         {
-            // A small fan of starting points in front of the view, each turned a few degrees.
-            float column = (i % 10) - 4.5f, row = i / 10;
-            var start = view.Position + forward * 0.6f + right * (column * 0.24f) + up * (row * 0.24f - 0.2f);
-            var rotation = view.Rotation * Angles.FromEuler(world.Random.Range(-4f, 4f) - row, world.Random.Range(-6f, 6f), 0f);
+            // One copy flies straight along the view, as a held item does; more fan out around it, each turned a few degrees.
+            float column = (i % 10) - (columns - 1) * 0.5f, row = i / 10;
+            var start = origin + right * (column * 0.24f) + up * (row * 0.24f);
+            var rotation = count == 1 ? view.Rotation : view.Rotation * Angles.FromEuler(world.Random.Range(-4f, 4f) - row, world.Random.Range(-6f, 6f), 0f);
             var copy = DummyInteractableObject.Spawn(world, kind, start, rotation);
             if (copy is null) break;
             copy.CanHit = true;
@@ -69,6 +71,14 @@ public static class CopyThrower
             thrown.Add(copy);
         }
         return thrown;
+    }
+
+    // The thrown item's copy starts at the held item in the hands; without hands, a little in front of the view and below it.
+    private static Vector3 ThrowingPoint(Transform view, InteractableItemSO kind)
+    {
+        var player = PlayerObjectInteraction._instance;
+        if (player.IsAlive() && player.GetPickedItemFromInventory(kind) is { } held) return held.Transform.Position;
+        return view.Position + view.Forward * 0.6f - view.Up * 0.2f;
     }
 
     private static Transform? ThrowingView(World world)
