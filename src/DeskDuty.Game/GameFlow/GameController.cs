@@ -2,6 +2,7 @@ using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Audio;
 using DeskDuty.Game.Foundation;
 using DeskDuty.Game.Interface;
+using DeskDuty.Game.Monetization;
 using DeskDuty.Game.Npcs;
 
 namespace DeskDuty.Game.GameFlow;
@@ -156,5 +157,9 @@ public sealed class GameController : GenericSingleton<GameController>
 
     public int GetUniqueRandomNumber(int min, int max) => UniqueRandom.Draw(Random, min, max, ref prevNumber);
 
-    private void SendDesignEvent(string name) => World.FindFirst<IDesignEventSender>()?.SendDesignEvent(GameplayEventPrefix, name);
+    private static void SendDesignEvent(string name)
+    {
+        var events = EventManager._instance;
+        if (events.IsAlive()) events!.SendDesignEvent(GameplayEventPrefix, name);
+    }
 }

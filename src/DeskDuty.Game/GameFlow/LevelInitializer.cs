@@ -8,6 +8,7 @@ using DeskDuty.Game.Foundation;
 using DeskDuty.Game.Interface;
 using DeskDuty.Game.Items;
 using DeskDuty.Game.Npcs;
+using DeskDuty.Game.PlayerView;
 
 namespace DeskDuty.Game.GameFlow;
 
@@ -47,7 +48,11 @@ public sealed class LevelInitializer : Behaviour, ISnapshotSource
         if (SaveManager.GetCurrentTutorialStep() <= 0)
         {
             if (hintObjects.Count == 0) Log.Error($"The level '{Name}' starts the tutorial but has no hint object for it to point at.");
-            else World.FindFirst<ITutorialTarget>()?.SetProhibitedItem(hintObjects[0]);
+            else
+            {
+                var tutorial = TutorialManager._instance;
+                if (tutorial.IsAlive()) tutorial!.prohibitedItem = hintObjects[0] as InteractableItem;
+            }
         }
     }
 
@@ -117,7 +122,8 @@ public sealed class LevelInitializer : Behaviour, ISnapshotSource
     // The item under the aim keeps its outline as the aim left it.
     private void SetHintOutlines(bool on)
     {
-        var aimed = World.FindFirst<IAimedItemSource>()?.AimedItem;
+        var aim = CameraRaycastDetector._instance;
+        var aimed = aim.IsAlive() ? aim!.item : null;
         foreach (var item in hintObjects)
         {
             if (item.Object.ActiveSelf && ReferenceEquals(item, aimed)) continue;

@@ -9,6 +9,7 @@ using DeskDuty.Game.Audio;
 using DeskDuty.Game.Foundation;
 using DeskDuty.Game.Interface;
 using DeskDuty.Game.Items;
+using DeskDuty.Game.Monetization;
 using DeskDuty.Game.Npcs;
 using DeskDuty.Game.PlayerView;
 
@@ -21,7 +22,7 @@ namespace DeskDuty.Game.GameFlow;
 /// taught action is possible. Progress is the saved tutorial step, which other parts read to
 /// hold buttons back and to know when the tutorial goes on.
 /// </summary>
-public sealed class TutorialManager : GenericSingleton<TutorialManager>, ITutorialTarget, ISnapshotSource
+public sealed class TutorialManager : GenericSingleton<TutorialManager>, ISnapshotSource
 {
     public const float TypingSeconds = 0.05f;
     public const int LastStep = 5;
@@ -98,8 +99,6 @@ public sealed class TutorialManager : GenericSingleton<TutorialManager>, ITutori
     public TutorialStep? CurrentStep => currentIndex >= 0 && currentIndex < tutorialSteps.Count ? tutorialSteps[currentIndex] : null;
 
     protected override void OnSingletonCreated() => TutorialInit();
-
-    public void SetProhibitedItem(ILevelItem item) => prohibitedItem = item as InteractableItem;
 
     /// <summary>
     /// An unfinished tutorial starts over. A step outside 0 to 5 (an edited file) is taken as the
@@ -539,8 +538,11 @@ public sealed class TutorialManager : GenericSingleton<TutorialManager>, ITutori
 
     private void SendEvent(string what) => SendEvent(what, currentIndex);
 
-    private void SendEvent(string what, int index) =>
-        World.FindFirst<IDesignEventSender>()?.SendDesignEvent(EventPrefix, "Tutorial:Step" + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + what);
+    private static void SendEvent(string what, int index)
+    {
+        var events = EventManager._instance;
+        if (events.IsAlive()) events!.SendDesignEvent(EventPrefix, "Tutorial:Step" + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + what);
+    }
 
     private static void PlayClick()
     {

@@ -479,7 +479,11 @@ public sealed class UIController : GenericSingleton<UIController>, ISnapshotSour
         if (outline is not null) outline.Enabled = false;
     }
 
-    private void SendDesignEvent(string name) => World.FindFirst<IDesignEventSender>()?.SendDesignEvent(GameController.GameplayEventPrefix, name);
+    private static void SendDesignEvent(string name)
+    {
+        var events = EventManager._instance;
+        if (events.IsAlive()) events!.SendDesignEvent(GameController.GameplayEventPrefix, name);
+    }
 
     private static void PlayClick() => PlayEffect(SoundManager._instance?.Sounds.ClickSound);
 

@@ -15,7 +15,7 @@ namespace DeskDuty.Game.Monetization;
 /// analytics, the interstitial interval from its remote configuration, and the start of the
 /// app analytics with the player's consent.
 /// </summary>
-public sealed class EventManager : GenericSingleton<EventManager>, IDesignEventSender, ITrackingAuthorizationListener, ISnapshotSource
+public sealed class EventManager : GenericSingleton<EventManager>, ITrackingAuthorizationListener, ISnapshotSource
 {
     public const string AdNetwork = "Admob";
     public const string DefaultIAdTimer = "60";

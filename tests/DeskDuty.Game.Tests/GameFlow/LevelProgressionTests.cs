@@ -128,17 +128,16 @@ public sealed class LevelProgressionTests : IDisposable
     public void Level_start_and_completion_send_their_design_events_with_the_display_level_and_the_panel_shows_two_seconds_later()
     {
         SaveManager.SetDisplayLevel(3);
-        var probe = new FlowProbe();
-        game.World.Scenes.SceneLoaded += _ => probe.Attach(game.World);
+        var events = new DesignEvents(game);
         game.Load(1);
-        Assert.Equal(["Gameplay:Level3:Started"], probe.Events);
+        Assert.Equal(["Gameplay:Level3:Started"], events.Sent);
 
         int completions = 0;
         GameController._instance!.OnLevelComplete += () => completions++;
         GameController._instance.LevelComplete();
         Assert.Equal(GameState.LevelComplete, GameController._instance.GetCurrentState());
         Assert.Equal(1, completions);
-        Assert.Equal("Gameplay:Level3:Completed", probe.Events[^1]);
+        Assert.Equal("Gameplay:Level3:Completed", events.Sent[^1]);
 
         var summary = UIController._instance!.LevelCompletePanel;
         game.Run(1.9f);

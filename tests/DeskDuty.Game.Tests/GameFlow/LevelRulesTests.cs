@@ -5,6 +5,7 @@ using DeskDuty.Game.GameFlow;
 using DeskDuty.Game.Interface;
 using DeskDuty.Game.Items;
 using DeskDuty.Game.Npcs;
+using DeskDuty.Game.PlayerView;
 using static DeskDuty.Game.Items.ItemCategory;
 
 namespace DeskDuty.Game.Tests.GameFlow;
@@ -127,7 +128,7 @@ public sealed class LevelRulesTests : IDisposable
     [Fact]
     public void The_built_level_hides_its_students_and_points_the_tutorial_at_the_first_hint()
     {
-        var target = new SceneObject(game.World, "Tutorial").Add<TutorialProbe>();
+        var tutorial = new SceneObject(game.World, "Tutorial").Add<TutorialManager>();
         var controller = LevelControllerWith(1, emptySlots: []);
         controller.levelNumber = 0;
 
@@ -135,23 +136,25 @@ public sealed class LevelRulesTests : IDisposable
 
         var level = controller.currentLevel!;
         Assert.All(level.levelNPCs, npc => Assert.False(npc.Object.ActiveSelf));
-        Assert.Same(level.hintObjects[0], target.Target);
+        Assert.Same(level.hintObjects[0], tutorial.prohibitedItem);
     }
 
     [Fact]
     public void The_hint_highlight_outlines_the_hint_objects_for_five_seconds_and_leaves_the_aimed_one_alone()
     {
         var hud = new SceneObject(game.World, "HUD").Add<UIController>(u => u.IsHintEnabled = true);
-        var hints = new List<Item>();
+        var hints = new List<ILevelItem>();
         for (int i = 0; i < 3; i++)
         {
             var obj = new SceneObject(game.World, "Hint " + i);
             obj.Add<Outline>(o => o.Enabled = false);
-            hints.Add(obj.Add<Item>());
+            hints.Add(i == 1 ? obj.Add<InteractableItem>() : obj.Add<Item>());
         }
-        new SceneObject(game.World, "Aim").Add<AimProbe>(a => a.AimedItem = hints[1]);
+        // The ray would rest on nothing in this bare scene and drop the item, so it is held still.
+        var aim = new SceneObject(game.World, "Aim").Add<CameraRaycastDetector>(d => d.item = (InteractableItem)hints[1]);
+        aim.Enabled = false;
         var level = new SceneObject(game.World, "Level").Add<LevelInitializer>(l => l.hintObjects = [.. hints]);
-        game.World.Step(GameWorld.Frame);
+        game.Run(InteractableItem.OutlineFlashSeconds + 0.1f);
 
         level.HintObjectsHighlight();
         Assert.Equal([true, false, true], Outlines(hints));
@@ -165,7 +168,7 @@ public sealed class LevelRulesTests : IDisposable
         Assert.False(hud.IsHintEnabled);
     }
 
-    private static bool[] Outlines(List<Item> items) => items.Select(i => i.Object.Get<Outline>()!.Enabled).ToArray();
+    private static bool[] Outlines(List<ILevelItem> items) => items.Select(i => i.Object.Get<Outline>()!.Enabled).ToArray();
 
     private LevelController LevelControllerWith(int count, int[] emptySlots)
     {
@@ -181,23 +184,12 @@ public sealed class LevelRulesTests : IDisposable
     private static void BuildLevel(SceneObject root)
     {
         var student = new SceneObject(root.World, "Student", root.Transform);
-        var item = new SceneObject(root.World, "Phone", student.Transform).Add<Item>(i => i.itemCategory = Electronics);
+        var item = new SceneObject(root.World, "Phone", student.Transform).Add<InteractableItem>(i => i.itemCategory = Electronics);
         root.Add<LevelInitializer>(l =>
         {
             l.prohibitedItems = [Electronics];
             l.levelNPCs = [Student(student, Electronics)];
             l.hintObjects = [item];
         });
-    }
-
-    private sealed class TutorialProbe : Component, ITutorialTarget
-    {
-        public ILevelItem? Target;
-        public void SetProhibitedItem(ILevelItem item) => Target = item;
-    }
-
-    private sealed class AimProbe : Component, IAimedItemSource
-    {
-        public ILevelItem? AimedItem { get; set; }
     }
 }

@@ -18,13 +18,13 @@ public sealed class TutorialPlay : IDisposable
     {
         Game = new GameWorld(store: store);
         Game.Store.SetInt(SaveManager.tutCompletePrefKey, savedStep);
-        Game.World.Scenes.SceneLoaded += _ => Probe.Attach(Game.World);
+        DesignEvents = new DesignEvents(Game);
         Game.Load(1);
     }
 
     public GameWorld Game { get; }
 
-    public FlowProbe Probe { get; } = new();
+    public DesignEvents DesignEvents { get; }
 
     public static TutorialManager Tutorial => TutorialManager._instance!;
 

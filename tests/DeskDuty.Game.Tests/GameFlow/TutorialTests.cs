@@ -73,7 +73,7 @@ public sealed class TutorialTests
         Assert.True(Pan.ControlsEnable);
         Assert.True(student.state == NPCState.Accepted, $"the student is {student.state}");
         Assert.Equal(TutorialSteps().Count, Tutorial.currentIndex);
-        Assert.Equal(1, Events(play.Probe.Events, "Tutorial:Step0:Started"));
+        Assert.Equal(1, Events(play.DesignEvents.Sent, "Tutorial:Step0:Started"));
     }
 
     private static List<TutorialStep> TutorialSteps() => Tutorial.tutorialSteps;
@@ -124,7 +124,7 @@ public sealed class TutorialTests
         Assert.Equal(full, Tutorial.statementText.Value);
         Assert.True(Tutorial.statementNextBtn.Object.ActiveSelf);
         Assert.Equal(1, Tutorial.currentIndex);
-        Assert.Equal(1, Events(play.Probe.Events, "Tutorial:Step0:Completed"));
+        Assert.Equal(1, Events(play.DesignEvents.Sent, "Tutorial:Step0:Completed"));
         play.Run(1f);
         Assert.Equal(full, Tutorial.statementText.Value);
 
@@ -149,13 +149,13 @@ public sealed class TutorialTests
         play.Tap();
         Assert.Equal(2, Tutorial.currentIndex);
         Assert.False(Tutorial.tutorialStatmentPanel!.ActiveSelf);
-        Assert.Equal(0, Events(play.Probe.Events, "Tutorial:Step1:Completed"));
+        Assert.Equal(0, Events(play.DesignEvents.Sent, "Tutorial:Step1:Completed"));
 
         play.Tap();
         Assert.Equal(1, Step);
         Assert.Equal(3, Tutorial.currentIndex);
         // Only the action's own event: the statement was never typed.
-        Assert.Equal(1, Events(play.Probe.Events, "Tutorial:Step2:Completed"));
+        Assert.Equal(1, Events(play.DesignEvents.Sent, "Tutorial:Step2:Completed"));
     }
 
     [Fact]
@@ -165,11 +165,11 @@ public sealed class TutorialTests
         play.ReachPickHighlight();
         int installer = Tutorial.currentIndex - 1;
         Assert.Equal(TutorialAction.HighlightPickupIcon, Tutorial.tutorialSteps[installer].currentAction);
-        int before = Events(play.Probe.Events, $"Tutorial:Step{installer}:Completed");
+        int before = Events(play.DesignEvents.Sent, $"Tutorial:Step{installer}:Completed");
 
         Tutorial.DummyPickBtn!.Click();
-        Assert.Equal(before + 1, Events(play.Probe.Events, $"Tutorial:Step{installer}:Completed"));
-        Assert.Equal(0, Events(play.Probe.Events, $"Tutorial:Step{installer + 1}:Completed"));
+        Assert.Equal(before + 1, Events(play.DesignEvents.Sent, $"Tutorial:Step{installer}:Completed"));
+        Assert.Equal(0, Events(play.DesignEvents.Sent, $"Tutorial:Step{installer + 1}:Completed"));
         Assert.Same(Tutorial.prohibitedItem, PlayerObjectInteraction._instance!.GetObjectPicked());
     }
 
@@ -187,7 +187,7 @@ public sealed class TutorialTests
         play.Run(1f);
         Assert.Equal(index, Tutorial.currentIndex);
         Assert.True(Tutorial.IsTutorialFocus);
-        Assert.Equal(1, Events(play.Probe.Events, $"Tutorial:Step{index}:Started"));
+        Assert.Equal(1, Events(play.DesignEvents.Sent, $"Tutorial:Step{index}:Started"));
     }
 
     [Fact]

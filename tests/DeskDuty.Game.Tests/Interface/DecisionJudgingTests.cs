@@ -13,12 +13,12 @@ namespace DeskDuty.Game.Tests.Interface;
 public sealed class DecisionJudgingTests : IDisposable
 {
     private readonly GameWorld game = new();
-    private readonly FlowProbe probe = new();
+    private readonly DesignEvents designEvents;
 
     public DecisionJudgingTests()
     {
         SaveManager.SetTutorialComplete(5);
-        game.World.Scenes.SceneLoaded += _ => probe.Attach(game.World);
+        designEvents = new DesignEvents(game);
         game.Load(1);
     }
 
@@ -57,7 +57,7 @@ public sealed class DecisionJudgingTests : IDisposable
         var forbidden = Level.prohibitedItems[0];
         var student = carries ? Student("Judged", state, ItemCategory.Clothes, forbidden) : Student("Judged", state);
         var panels = new[] { Hud.CorrectDecision, Hud.WrongDecision, Hud.TimeOver };
-        int events = probe.Events.Count;
+        int events = designEvents.Sent.Count;
         Hud.IsTimeOver = timeOver;
 
         Hud.DecisionReaction(student);
@@ -65,7 +65,7 @@ public sealed class DecisionJudgingTests : IDisposable
         Assert.Equal(right, Level.correctCount);
         Assert.Equal(wrong, Level.WrongCount);
         Assert.Equal(panels.Select(p => p.Name == panel), panels.Select(p => p.ActiveSelf));
-        string[] sent = [.. probe.Events.Skip(events)];
+        string[] sent = [.. designEvents.Sent.Skip(events)];
         Assert.Equal(eventName is null ? [] : ["Gameplay:Level0:StudentCleared:" + eventName], sent);
         game.Run(1.45f);
         Assert.Equal(panel is not null, panels.Any(p => p.ActiveSelf));
@@ -121,12 +121,12 @@ public sealed class DecisionJudgingTests : IDisposable
     [InlineData(RewardedTypes.None, false, 0)]
     public void A_paid_hint_highlights_the_hint_objects_once_and_no_purpose_changes_nothing(RewardedTypes paid, bool hinting, int events)
     {
-        int before = probe.Events.Count;
+        int before = designEvents.Sent.Count;
 
         MonetizationController._instance!.OnUserRewardAvailable(paid);
 
         Assert.Equal(hinting, Hud.IsHintEnabled);
-        Assert.Equal(events, probe.Events.Skip(before).Count(e => e == "Gameplay:Level0:HintButton:Clicked"));
+        Assert.Equal(events, designEvents.Sent.Skip(before).Count(e => e == "Gameplay:Level0:HintButton:Clicked"));
         game.Run(LevelInitializer.HintSeconds + 0.1f);
         Assert.False(Hud.IsHintEnabled);
     }
