@@ -53,7 +53,14 @@ public sealed partial class RagdollRig
 
     private void Kick(int index, Vector3 worldTurn)
     {
-        var local = Vector3.Transform(worldTurn, Quaternion.Inverse(bones[index].Transform.Rotation));
+        // The sway turns the bone from its animated pose (see ShowSwayingPose), so the turn is taken
+        // into that frame: the bone's world rotation without the sway it shows now, else a blow on a
+        // bone already swaying would add its turn about a twisted axis.
+        var t = bones[index].Transform;
+        var frame = t.Rotation;
+        if (wrotePose && t.LocalRotation == writtenLocalRotation[index])
+            frame = (t.Parent?.Rotation ?? Quaternion.Identity) * animatedLocalRotation[index];
+        var local = Vector3.Transform(worldTurn, Quaternion.Inverse(frame));
         swayRate[index] += local;
         swaying = true;
     }
