@@ -49,11 +49,8 @@ public class SwayTests
     [MemberData(nameof(Blows))]
     public void A_struck_bone_and_half_as_far_its_parent_turn_the_way_the_blow_turns_it(int facing, int boneCase, int pushCase)
     {
-        var (struck, parent, pose) = Bones[boneCase];
         using var world = new World();
-        var rig = StandingRig(world, Facings[facing], pose);
-        var child = rig.FindBone(struck)!;
-        var above = rig.FindBone(parent)!;
+        var (rig, child, above) = StandingRig(world, facing, boneCase);
         var childRest = child.Transform.LocalRotation;
         var parentRest = above.Transform.LocalRotation;
         var push = Pushes[pushCase];
@@ -79,11 +76,8 @@ public class SwayTests
     [InlineData(4, 3)]
     public void A_second_blow_while_swaying_adds_its_own_turn_without_twisting_the_first(int facing, int boneCase)
     {
-        var (struck, parent, pose) = Bones[boneCase];
         using var world = new World();
-        var rig = StandingRig(world, Facings[facing], pose);
-        var child = rig.FindBone(struck)!;
-        var above = rig.FindBone(parent)!;
+        var (rig, child, above) = StandingRig(world, facing, boneCase);
         var childRest = child.Transform.LocalRotation;
         var parentRest = above.Transform.LocalRotation;
         // Two blows square to the bone and to each other, each at the bone's centre where it is then.
@@ -111,11 +105,13 @@ public class SwayTests
         }
     }
 
-    private static RagdollRig StandingRig(World world, Quaternion facing, Pose pose)
+    /// <summary>A student clear of everything, facing and posed by the table, with the bone to strike and its parent.</summary>
+    private static (RagdollRig Rig, RagdollBone Struck, RagdollBone Parent) StandingRig(World world, int facing, int boneCase)
     {
+        var (struck, parent, pose) = Bones[boneCase];
         var student = HumanoidBuilder.Build(world, "Student");
-        student.Transform.Position = new Vector3(0.4f, 1f, -0.7f); // clear of everything, so only our blows sway it
-        student.Transform.Rotation = facing;
+        student.Transform.Position = new Vector3(0.4f, 1f, -0.7f);
+        student.Transform.Rotation = Facings[facing];
         var find = (string name) => student.Transform.FindDeep(name)!;
         if (pose == Pose.ArmRaisedSideways)
             find(HumanoidBones.UpperArmLeft).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -90f * Degrees);
@@ -127,7 +123,7 @@ public class SwayTests
         var rig = student.Add<RagdollRig>();
         Frames.Run(world, 0.2f);
         rig.Blend = 1f;
-        return rig;
+        return (rig, rig.FindBone(struck)!, rig.FindBone(parent)!);
     }
 
     private static Vector3 Centre(RagdollBone bone) => bone.Body.Position + Vector3.Transform(bone.Definition.Center, bone.Body.Rotation);
