@@ -34,12 +34,12 @@ public class ContactNormalTests
 
     private static readonly Vector3[] Headings = { Vector3.UnitZ, -Vector3.UnitX, new(0.6f, 0f, -0.8f) };
 
-    public static TheoryData<BodyMotion, BodyMotion?, Vector3, bool, Build, Build> Cases()
+    public static TheoryData<BodyMotion, BodyMotion?, int, bool, Build, Build> Cases()
     {
-        var data = new TheoryData<BodyMotion, BodyMotion?, Vector3, bool, Build, Build>();
+        var data = new TheoryData<BodyMotion, BodyMotion?, int, bool, Build, Build>();
         var builds = Enum.GetValues<Build>();
         foreach (var (mover, target) in Motions)
-            foreach (var heading in Headings)
+            for (int heading = 0; heading < Headings.Length; heading++)
                 foreach (bool targetFirst in new[] { false, true })
                     for (int i = 0; i < builds.Length; i++)
                     {
@@ -53,8 +53,9 @@ public class ContactNormalTests
     [Theory]
     [MemberData(nameof(Cases))]
     public void Each_side_hears_the_normal_pointing_from_the_other_to_itself(
-        BodyMotion moverMotion, BodyMotion? targetMotion, Vector3 heading, bool targetFirst, Build moverBuild, Build targetBuild)
+        BodyMotion moverMotion, BodyMotion? targetMotion, int headingCase, bool targetFirst, Build moverBuild, Build targetBuild)
     {
+        var heading = Headings[headingCase];
         using var world = new World();
         world.Physics().Gravity = Vector3.Zero;
         var start = new Vector3(0f, 1f, 0f) - heading;
