@@ -17,6 +17,11 @@ namespace DeskDuty.Game.Interface;
 public static class HudLayout
 {
     public const string CanvasName = "HUD Canvas";
+    public const string PanelsCanvasName = "HUD Panels";
+
+    /// <summary>Above the HUD (10) and the first run's guide (20), below the notification canvas (100).</summary>
+    public const int PanelsSortOrder = 30;
+
     public const float IconSize = 72f;
     public const float FindIconSize = 112f;
 
@@ -89,9 +94,14 @@ public static class HudLayout
         var late = Verdict(root, "Time over", HudStyle.Late, HudIcons.Clock, "TIME'S UP");
 
         var start = BuildStartPanel(root, categories);
-        var (pausePanel, resume, restartFromPause, settingsButton) = BuildPausePanel(root);
-        var (settingsPanel, settings) = BuildSettingsPanel(root, world.OutsideServices().Settings.Links.PrivacyPolicyAddress);
-        var (summary, correctCount, wrongCount, next, restartFromSummary) = BuildSummaryPanel(root);
+        // The pause, settings and summary panels have a canvas of their own above the first run's guide, so an open
+        // panel covers the guide's statement box as it covers the HUD.
+        var panelsObject = new SceneObject(world, PanelsCanvasName);
+        panelsObject.Add<Canvas>(c => { c.SortOrder = PanelsSortOrder; c.MatchWidthOrHeight = 0f; });
+        var panels = panelsObject.Transform;
+        var (pausePanel, resume, restartFromPause, settingsButton) = BuildPausePanel(panels);
+        var (settingsPanel, settings) = BuildSettingsPanel(panels, world.OutsideServices().Settings.Links.PrivacyPolicyAddress);
+        var (summary, correctCount, wrongCount, next, restartFromSummary) = BuildSummaryPanel(panels);
 
         hud.SetActive(false);
 
