@@ -1,3 +1,4 @@
+using DeskDuty.Engine.Interface;
 using DeskDuty.Engine.Storage;
 using DeskDuty.Game.Foundation;
 using DeskDuty.Game.GameFlow;
@@ -171,6 +172,19 @@ public sealed class TutorialTests
         Assert.Equal(before + 1, Events(play.DesignEvents.Sent, $"Tutorial:Step{installer}:Completed"));
         Assert.Equal(0, Events(play.DesignEvents.Sent, $"Tutorial:Step{installer + 1}:Completed"));
         Assert.Same(Tutorial.prohibitedItem, PlayerObjectInteraction._instance!.GetObjectPicked());
+    }
+
+    [Fact]
+    public void An_open_pause_panel_covers_the_guide_and_takes_the_click_meant_for_its_continue_button()
+    {
+        using var play = new TutorialPlay();
+        play.StartLevel();
+        play.Typed();
+        UIController._instance!.PauseBtnClick();
+        play.Run(0.7f);
+
+        var continueAt = Tutorial.dynamicButton!.GetScreenRect().Center;
+        Assert.NotSame(Tutorial.dynamicButton, play.Game.World.GetSystem<InterfaceSystem>().ControlAt(continueAt));
     }
 
     [Fact]
