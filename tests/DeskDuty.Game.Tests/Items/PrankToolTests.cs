@@ -50,14 +50,17 @@ public sealed class PrankToolTests
         stage.Run(0.05f);
         Assert.True(gun.WaterParticle!.ActiveSelf);
         Assert.Equal(1, stage.Played.Count(stage.Clips.WaterGunSound));
-        // The jet shuts the eyes on its first touch of the head (an idle blink may open them again).
-        float shut = 0f;
+        // The jet shuts the eyes on its first touch of the head, and no idle blink opens them meanwhile.
+        float shut = 0f, reopened = 100f;
         while (stage.Time < used + 0.95)
         {
             stage.Run(GameWorldFrame);
-            shut = MathF.Max(shut, student.Face!.GetWeight(student.BlinkIndex));
+            float eyes = student.Face!.GetWeight(student.BlinkIndex);
+            if (shut >= 99.9f) reopened = MathF.Min(reopened, eyes);
+            shut = MathF.Max(shut, eyes);
         }
         Assert.Equal(100f, shut, 0);
+        Assert.Equal(100f, reopened, 0.5f);
         Assert.NotEqual(StudentTriggers.WatergunReact, student.SkeletonAnime!.CurrentState);
         stage.RunTo(used + 1.1);
         Assert.Equal(StudentTriggers.WatergunReact, student.SkeletonAnime.CurrentState);
