@@ -119,7 +119,8 @@ public class WearableItem : InteractableItem
     public override void OnObjectFocus()
     {
         var student = InteractionContext.FocusedNPC;
-        if (student is not null && (student.canMove || student.state == NPCState.WaitingForTurn)) return;
+        // A student flying off on the jetpack keeps what it wears: the jetpack cannot be taken back mid-escape.
+        if (student is not null && (student.canMove || student.state is NPCState.WaitingForTurn or NPCState.InJetpack)) return;
         if (IsWearing && student is not null && ReferenceEquals(npcReference, student)) FocusOnStudent(student);
         if (mesh.IsAlive()) SetMeshOutline(true);
         base.OnObjectFocus();

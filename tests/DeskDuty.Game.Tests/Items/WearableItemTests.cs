@@ -51,13 +51,14 @@ public sealed class WearableItemTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void A_walking_or_waiting_student_s_items_ignore_the_aim(bool walking, bool waiting)
+    [InlineData(true, null)]
+    [InlineData(false, NPCState.WaitingForTurn)]
+    [InlineData(false, NPCState.InJetpack)]
+    public void A_walking_waiting_or_jetpack_flying_student_s_items_ignore_the_aim(bool walking, NPCState? state)
     {
         var phone = Worn("Phone", BodyPartType.RightHand);
         items.Student.canMove = walking;
-        if (waiting) items.Student.state = NPCState.WaitingForTurn;
+        if (state is { } s) items.Student.state = s;
         items.Run(0.1f);
 
         phone.OnObjectFocus();
