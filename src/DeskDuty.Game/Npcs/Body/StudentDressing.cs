@@ -33,8 +33,9 @@ internal static class StudentDressing
         switch (looks.BottomStyle)
         {
             case BottomStyle.Skirt:
-                // A tall cone whose tip hides in the torso: only the part that flares from the waist to the knees shows.
-                Piece(skeleton.Hips, MeshShape.Cone, new(0f, 0.16f, 0f), new(0.52f * build, 0.96f, 0.42f * build), looks.Bottom);
+                // A cone whose tip hides in the lower torso: only the part that flares from the waist to the knees shows.
+                // Its tip stays low, so a body bending back over the hips never lets it poke out through the shirt.
+                Piece(skeleton.Hips, MeshShape.Cone, new(0f, 0.02f, 0f), new(0.52f * build, 0.68f, 0.42f * build), looks.Bottom);
                 break;
             default:
                 Piece(skeleton.Hips, MeshShape.Sphere, new(0f, -0.02f, -0.005f), new(0.32f * build, 0.26f, 0.22f * build), looks.Bottom);
