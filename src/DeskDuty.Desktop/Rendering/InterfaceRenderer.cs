@@ -75,6 +75,8 @@ internal sealed class InterfaceRenderer(TextPainter text, Log log)
     {
         // The widget dims itself under a control that cannot be used; only a usable control lights up.
         var color = widget.DrawColor;
+        // Nothing under the pointer: no widget lights up, so no need to look for its control.
+        if (hovered is null) return color;
         var control = widget.Object.GetInParent<Selectable>();
         if (control is null || !control.Interactable || control != hovered) return color;
         float factor = pressing ? PressDarken : HoverBrighten;
@@ -222,18 +224,16 @@ internal sealed class InterfaceRenderer(TextPainter text, Log log)
         bool bold = label.Bold;
         float lineStep = size * TextPainter.LineHeight;
 
-        int lines = 0;
-        for (int start = 0; start < value.Length; lines++) text.WrapLine(value, start, size, bold, area.Width, out start);
-        if (value[^1] == '\n') lines++;
-        float blockHeight = lines * lineStep - (lineStep - size);
-
         var alignment = label.Alignment;
-        float y = alignment switch
+        bool top = alignment is TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight;
+        // Text hung from the top needs no block height, and so no wrapping pass just to count its lines.
+        float y = area.Y;
+        if (!top)
         {
-            TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => area.Y,
-            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => area.Y + area.Height - blockHeight,
-            _ => area.Y + (area.Height - blockHeight) * 0.5f,
-        };
+            float blockHeight = BlockHeight(value, size, bold, area.Width, lineStep);
+            bool bottom = alignment is TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight;
+            y = bottom ? area.Y + area.Height - blockHeight : area.Y + (area.Height - blockHeight) * 0.5f;
+        }
         int at = 0;
         while (at < value.Length)
         {
@@ -249,6 +249,14 @@ internal sealed class InterfaceRenderer(TextPainter text, Log log)
             y += lineStep;
             at = next;
         }
+    }
+
+    private float BlockHeight(string value, float size, bool bold, float width, float lineStep)
+    {
+        int lines = 0;
+        for (int start = 0; start < value.Length; lines++) text.WrapLine(value, start, size, bold, width, out start);
+        if (value[^1] == '\n') lines++;
+        return lines * lineStep - (lineStep - size);
     }
 
     private void ReportUnknownPicture(string name)
