@@ -94,7 +94,7 @@ public sealed class GameController : GenericSingleton<GameController>
         var queue = NPCHandler._instance;
         if (queue.IsAlive()) queue.PopulateNPCs();
         OnGameStart?.Invoke();
-        SendDesignEvent("Level" + SaveManager.GetDisplayLevel() + ":Started");
+        SendGameplayEvent("Level" + SaveManager.GetDisplayLevel() + ":Started");
     }
 
     public void LevelComplete()
@@ -106,7 +106,7 @@ public sealed class GameController : GenericSingleton<GameController>
 
     private void SetLevelCompleteState()
     {
-        SendDesignEvent("Level" + SaveManager.GetDisplayLevel() + ":Completed");
+        SendGameplayEvent("Level" + SaveManager.GetDisplayLevel() + ":Completed");
         CallLater(nameof(StartLevelCopmleteActionsAfterDelay), 2.0f);
     }
 
@@ -157,9 +157,10 @@ public sealed class GameController : GenericSingleton<GameController>
 
     public int GetUniqueRandomNumber(int min, int max) => UniqueRandom.Draw(Random, min, max, ref prevNumber);
 
-    private static void SendDesignEvent(string name)
+    /// <summary>Sends a gameplay design event; a scene without analytics (tests, tools) sends nothing.</summary>
+    public static void SendGameplayEvent(string name)
     {
         var events = EventManager._instance;
-        if (events.IsAlive()) events!.SendDesignEvent(GameplayEventPrefix, name);
+        if (events.IsAlive()) events.SendDesignEvent(GameplayEventPrefix, name);
     }
 }

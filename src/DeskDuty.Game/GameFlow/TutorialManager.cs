@@ -9,7 +9,6 @@ using DeskDuty.Game.Audio;
 using DeskDuty.Game.Foundation;
 using DeskDuty.Game.Interface;
 using DeskDuty.Game.Items;
-using DeskDuty.Game.Monetization;
 using DeskDuty.Game.Npcs;
 using DeskDuty.Game.PlayerView;
 
@@ -29,8 +28,6 @@ public sealed class TutorialManager : GenericSingleton<TutorialManager>, ISnapsh
 
     /// <summary>The highest saved step at which an unfinished tutorial starts over.</summary>
     public const int LastUnfinishedStep = 4;
-
-    public const string EventPrefix = "Gameplay:";
 
     public bool playOnStart;
 
@@ -538,11 +535,8 @@ public sealed class TutorialManager : GenericSingleton<TutorialManager>, ISnapsh
 
     private void SendEvent(string what) => SendEvent(what, currentIndex);
 
-    private static void SendEvent(string what, int index)
-    {
-        var events = EventManager._instance;
-        if (events.IsAlive()) events!.SendDesignEvent(EventPrefix, "Tutorial:Step" + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + what);
-    }
+    private static void SendEvent(string what, int index) =>
+        GameController.SendGameplayEvent("Tutorial:Step" + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + what);
 
     private static void PlayClick()
     {

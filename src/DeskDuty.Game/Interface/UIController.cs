@@ -275,7 +275,7 @@ public sealed class UIController : GenericSingleton<UIController>, ISnapshotSour
 
     public void HintReward()
     {
-        SendDesignEvent("Level" + SaveManager.GetDisplayLevel() + ":HintButton:Clicked");
+        GameController.SendGameplayEvent("Level" + SaveManager.GetDisplayLevel() + ":HintButton:Clicked");
         PlayClick();
         IsHintEnabled = true;
         var level = CurrentLevel();
@@ -330,18 +330,18 @@ public sealed class UIController : GenericSingleton<UIController>, ISnapshotSour
         int shownLevel = SaveManager.GetDisplayLevel();
         if (state == NPCState.InJetpack)
         {
-            SendDesignEvent("Level" + shownLevel + ":StudentCleared:JetpackUsed");
+            GameController.SendGameplayEvent("Level" + shownLevel + ":StudentCleared:JetpackUsed");
         }
         else if (right)
         {
-            SendDesignEvent("Level" + shownLevel + ":StudentCleared:RightDecision");
+            GameController.SendGameplayEvent("Level" + shownLevel + ":StudentCleared:RightDecision");
             SetShown(CorrectDecision, true);
             PlayEffect(SoundManager._instance?.Sounds.AcceptSound);
             if (level is not null) level.correctCount++;
         }
         else
         {
-            SendDesignEvent("Level" + shownLevel + ":StudentCleared:WrongDecision");
+            GameController.SendGameplayEvent("Level" + shownLevel + ":StudentCleared:WrongDecision");
             SetShown(WrongDecision, true);
             PlayEffect(SoundManager._instance?.Sounds.RejectSound);
             if (level is not null) level.WrongCount++;
@@ -477,12 +477,6 @@ public sealed class UIController : GenericSingleton<UIController>, ISnapshotSour
         if (!target.IsAlive()) return;
         var outline = target.Get<Engine.Rendering.Outline>();
         if (outline is not null) outline.Enabled = false;
-    }
-
-    private static void SendDesignEvent(string name)
-    {
-        var events = EventManager._instance;
-        if (events.IsAlive()) events!.SendDesignEvent(GameController.GameplayEventPrefix, name);
     }
 
     private static void PlayClick() => PlayEffect(SoundManager._instance?.Sounds.ClickSound);
