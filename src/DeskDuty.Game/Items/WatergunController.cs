@@ -28,6 +28,10 @@ public sealed class WatergunController : InteractableItem
 
     private Transform? view;
 
+    // The jet's spray, looked up once per jet rather than every frame it aims.
+    private ParticleEffect? spray;
+    private SceneObject? sprayOf;
+
     protected override void OnEnabled()
     {
         InteractionContext.Buttons?.EnableUseBtn();
@@ -54,7 +58,12 @@ public sealed class WatergunController : InteractableItem
         var aimed = detector.IsAlive() && detector!.Focused is not null ? detector.HitPointPosition : view.Position + view.Forward * OpenAimDistance;
         var from = jet.Transform.Position;
         float distance = Vector3.Distance(from, aimed);
-        if (jet.Get<ParticleEffect>() is { Speed: > 0f } spray)
+        if (!ReferenceEquals(sprayOf, jet) || !spray.IsAlive())
+        {
+            sprayOf = jet;
+            spray = jet.Get<ParticleEffect>();
+        }
+        if (spray is { Speed: > 0f })
         {
             float time = distance / spray.Speed;
             aimed += Vector3.UnitY * (0.5f * spray.Gravity * time * time);
