@@ -86,23 +86,17 @@ public sealed class DummyInteractableObject : Behaviour
     public void AddThrowForce(Transform origin, float disableDelay, WearableItem hiddenObj)
     {
         rigidbody?.ApplyForce(new Vector3(0f, -1f, 0f), PushMode.Impulse);
-        StartRoutine(DisableObject(disableDelay, hiddenObj));
-    }
-
-    private IEnumerator DisableObject(float disableDelay, WearableItem hiddenObj)
-    {
-        yield return new WaitSeconds(disableDelay);
-        if (hiddenObj.IsAlive()) hiddenObj.EnableItem();
-        owner = null;
-        Object.SetActive(false);
+        StartRoutine(DisableLater(disableDelay, hiddenObj));
     }
 
     /// <summary>Deactivates the copy after <paramref name="seconds"/> of game time.</summary>
-    public void DisableAfter(float seconds) => StartRoutine(DisableLater(seconds));
+    public void DisableAfter(float seconds) => StartRoutine(DisableLater(seconds, null));
 
-    private IEnumerator DisableLater(float seconds)
+    // A copy dropped out of an item shows the hidden item's counterpart as it goes.
+    private IEnumerator DisableLater(float seconds, WearableItem? revealed)
     {
         yield return new WaitSeconds(seconds);
+        if (revealed.IsAlive()) revealed!.EnableItem();
         owner = null;
         Object.SetActive(false);
     }
