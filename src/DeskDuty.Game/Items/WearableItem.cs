@@ -43,6 +43,9 @@ public class WearableItem : InteractableItem
 
     private Action? enableItem;
 
+    private Outline? meshOutline;
+    private SceneObject? meshOutlineOf;
+
     protected override SceneObject? OutlinedMesh => mesh;
 
     /// <summary>True when <paramref name="item"/> is a wearable and nothing more specialised.</summary>
@@ -112,8 +115,24 @@ public class WearableItem : InteractableItem
 
     private void SetMeshOutline(bool on)
     {
-        var outline = mesh.IsAlive() ? mesh.Get<Outline>() : null;
+        var outline = MeshOutline;
         if (outline is not null && outline.Enabled != on) outline.Enabled = on;
+    }
+
+    // Looked up once per mesh: the aim switches it off and on again every frame it rests on the item.
+    private Outline? MeshOutline
+    {
+        get
+        {
+            var shown = mesh;
+            if (!shown.IsAlive()) return null;
+            if (!ReferenceEquals(meshOutlineOf, shown) || !meshOutline.IsAlive())
+            {
+                meshOutlineOf = shown;
+                meshOutline = shown!.Get<Outline>();
+            }
+            return meshOutline;
+        }
     }
 
     public override void OnObjectFocus()
@@ -174,7 +193,7 @@ public class WearableItem : InteractableItem
     {
         if (IsWearing)
         {
-            var outline = mesh.IsAlive() ? mesh.Get<Outline>() : null;
+            var outline = MeshOutline;
             if (outline is not null) outline.Width = WornOutlineWidth;
         }
         SetMeshOutline(true);
