@@ -203,6 +203,4 @@ public sealed partial class RagdollRig
     }
 
     private static float Ease(float t) => t * t * (3f - 2f * t);
-
-    private static void Lead(PhysicsBody body, Vector3 position, Quaternion rotation) => body.MoveKinematic(position, rotation);
 }

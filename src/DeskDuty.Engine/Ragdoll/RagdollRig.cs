@@ -181,14 +181,14 @@ public sealed partial class RagdollRig : Behaviour
         switch (State)
         {
             case RagdollState.Standing:
-                for (int i = 0; i < bones.Count; i++) Lead(bones[i].Body, animatedPosition[i], animatedRotation[i]);
+                for (int i = 0; i < bones.Count; i++) bones[i].Body.MoveKinematic(animatedPosition[i], animatedRotation[i]);
                 StepSway(dt);
                 break;
             case RagdollState.GettingUp:
                 getUpProgress = GetUpDuration > 0f ? MathF.Min(1f, getUpProgress + dt / GetUpDuration) : 1f;
                 float t = Ease(getUpProgress);
                 for (int i = 0; i < bones.Count; i++)
-                    Lead(bones[i].Body, Vector3.Lerp(lyingPosition[i], animatedPosition[i], t), Quaternion.Slerp(lyingRotation[i], animatedRotation[i], t));
+                    bones[i].Body.MoveKinematic(Vector3.Lerp(lyingPosition[i], animatedPosition[i], t), Quaternion.Slerp(lyingRotation[i], animatedRotation[i], t));
                 break;
             default:
                 DriveMuscles(dt);
