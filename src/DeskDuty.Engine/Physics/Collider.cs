@@ -120,12 +120,13 @@ public abstract class Collider : Component
     internal void RaiseNotice(NoticeKind kind, Collider other, Vector3 point, Vector3 normal)
     {
         var faults = World.Faults;
+        string operation = PhysicsWorld.NoticeOperation(kind);
         switch (kind)
         {
-            case NoticeKind.ContactBegan: Listeners.Raise(contactBegan, new Contact(other, point, normal), faults, this, "a contact notice"); break;
-            case NoticeKind.ContactEnded: Listeners.Raise(contactEnded, other, faults, this, "a contact notice"); break;
-            case NoticeKind.TriggerEntered: Listeners.Raise(triggerEntered, other, faults, this, "a trigger notice"); break;
-            default: Listeners.Raise(triggerExited, other, faults, this, "a trigger notice"); break;
+            case NoticeKind.ContactBegan: Listeners.Raise(contactBegan, new Contact(other, point, normal), faults, this, operation); break;
+            case NoticeKind.ContactEnded: Listeners.Raise(contactEnded, other, faults, this, operation); break;
+            case NoticeKind.TriggerEntered: Listeners.Raise(triggerEntered, other, faults, this, operation); break;
+            default: Listeners.Raise(triggerExited, other, faults, this, operation); break;
         }
     }
 

@@ -66,6 +66,10 @@ public sealed partial class PhysicsWorld
         dispatching = false;
     }
 
+    /// <summary>The name a listener's fault is logged under for a notice of this kind.</summary>
+    internal static string NoticeOperation(NoticeKind kind) =>
+        kind is NoticeKind.ContactBegan or NoticeKind.ContactEnded ? "a contact notice" : "a trigger notice";
+
     private static void Tell(SceneObject target, NoticeKind kind, Collider other, Vector3 point, Vector3 normal)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
@@ -85,7 +89,7 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception e)
             {
-                target.World.Faults.Report(behaviour, kind is NoticeKind.ContactBegan or NoticeKind.ContactEnded ? "a contact notice" : "a trigger notice", e);
+                target.World.Faults.Report(behaviour, NoticeOperation(kind), e);
             }
         }
     }
