@@ -187,11 +187,17 @@ public sealed partial class RagdollRig
         float t = Ease(getUpProgress);
         for (int i = 0; i < bones.Count; i++)
         {
-            bones[i].Transform.SetPositionAndRotation(
-                Vector3.Lerp(lyingPosition[i], animatedPosition[i], t),
-                Quaternion.Slerp(lyingRotation[i], animatedRotation[i], t));
+            GettingUpPose(i, t, out var position, out var rotation);
+            bones[i].Transform.SetPositionAndRotation(position, rotation);
             RememberWritten(i);
         }
+    }
+
+    /// <summary>A bone's pose part of the way, <paramref name="t"/>, from where it lay to where the animation has it.</summary>
+    private void GettingUpPose(int i, float t, out Vector3 position, out Quaternion rotation)
+    {
+        position = Vector3.Lerp(lyingPosition[i], animatedPosition[i], t);
+        rotation = Quaternion.Slerp(lyingRotation[i], animatedRotation[i], t);
     }
 
     private void RememberWritten(int i)

@@ -188,7 +188,10 @@ public sealed partial class RagdollRig : Behaviour
                 getUpProgress = GetUpDuration > 0f ? MathF.Min(1f, getUpProgress + dt / GetUpDuration) : 1f;
                 float t = Ease(getUpProgress);
                 for (int i = 0; i < bones.Count; i++)
-                    bones[i].Body.MoveKinematic(Vector3.Lerp(lyingPosition[i], animatedPosition[i], t), Quaternion.Slerp(lyingRotation[i], animatedRotation[i], t));
+                {
+                    GettingUpPose(i, t, out var position, out var rotation);
+                    bones[i].Body.MoveKinematic(position, rotation);
+                }
                 break;
             default:
                 DriveMuscles(dt);
