@@ -18,14 +18,13 @@ internal sealed class ShapeMeshes : IDisposable
 
     // Sphere and capsule tessellations from the finest down, with the smallest diameter in pixels
     // each finer level is needed for (below it the next one is within a pixel of a circle).
+    // A cylinder's round outline takes the sphere's segments (its rings unused).
     private static readonly (int Segments, int RingsPerCap, float FromPixels)[] sphereLevels =
         { (24, 8, 104f), (16, 5, 58f), (12, 4, 26f), (8, 2, 0f) };
     private static readonly (int Segments, int RingsPerCap, float FromPixels)[] capsuleLevels =
         { (20, 6, 80f), (14, 4, 41f), (10, 3, 26f), (8, 2, 0f) };
 
-    private static readonly (int Segments, float FromPixels)[] cylinderLevels = { (24, 104f), (16, 58f), (12, 26f), (8, 0f) };
-
-    private readonly Mesh[] cylinders = new Mesh[cylinderLevels.Length];
+    private readonly Mesh[] cylinders = new Mesh[sphereLevels.Length];
     private readonly Mesh cone;
     private readonly Mesh plane;
     private readonly Mesh[] spheres = new Mesh[sphereLevels.Length];
@@ -39,8 +38,8 @@ internal sealed class ShapeMeshes : IDisposable
         for (int level = 0; level < spheres.Length; level++)
             spheres[level] = CapsuleMesh.Build(1f, sphereLevels[level].Segments, sphereLevels[level].RingsPerCap);
         Sphere = spheres[0];
-        for (int level = 0; level < cylinderLevels.Length; level++)
-            cylinders[level] = CylinderMesh.Build(cylinderLevels[level].Segments);
+        for (int level = 0; level < cylinders.Length; level++)
+            cylinders[level] = CylinderMesh.Build(sphereLevels[level].Segments);
         // raylib's cone keeps its stacked rings: lit per vertex, a cone's side needs them to shade smoothly to the tip.
         cone = Raylib.GenMeshCone(0.5f, 1f, 24);
         // A few cells, so that light worked out per vertex still varies across a large floor.
@@ -74,7 +73,9 @@ internal sealed class ShapeMeshes : IDisposable
                 return SphereFor(pixels);
             case MeshShape.Cylinder:
                 fit = Matrix4x4.CreateScale(size);
-                return cylinders[CylinderLevel(size, pixels)];
+                // The round outline is as wide as the cylinder; the height adds no curve.
+                float widthPixels = pixels * Math.Max(size.X, size.Z) / Math.Max(size.X, Math.Max(size.Y, size.Z));
+                return cylinders[Level(sphereLevels, widthPixels)];
             case MeshShape.Cone:
                 // raylib's cone stands on y = 0; ours are centred.
                 fit = Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size);
@@ -113,15 +114,6 @@ internal sealed class ShapeMeshes : IDisposable
         float meshHeight = ratioKey * CapsuleRatioStep * width;
         fit = Matrix4x4.CreateScale(width, size.Y / meshHeight * width, size.Z);
         return mesh;
-    }
-
-    // The round outline of a cylinder is as wide as it; the height adds no curve.
-    private static int CylinderLevel(Vector3 size, float pixels)
-    {
-        float widthPixels = pixels * Math.Max(size.X, size.Z) / Math.Max(size.X, Math.Max(size.Y, size.Z));
-        int level = 0;
-        while (level < cylinderLevels.Length - 1 && widthPixels < cylinderLevels[level].FromPixels) level++;
-        return level;
     }
 
     private static int Level((int Segments, int RingsPerCap, float FromPixels)[] levels, float pixels)
