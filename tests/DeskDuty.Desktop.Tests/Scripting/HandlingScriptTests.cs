@@ -6,11 +6,11 @@ namespace DeskDuty.Desktop.Tests.Scripting;
 [Collection("Game")]
 public sealed class HandlingScriptTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("deskduty-hands-").FullName;
+    private readonly ScriptFolder folder = new("deskduty-hands-");
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
-    private JsonElement Player(string name) => JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, name))).RootElement.GetProperty("player");
+    private JsonElement Player(string name) => folder.ReadDump(name).GetProperty("player");
 
     private static string? Text(JsonElement player, string property) => player.GetProperty(property).GetString();
 
@@ -24,9 +24,8 @@ public sealed class HandlingScriptTests : IDisposable
     public void A_script_picks_with_the_button_and_the_key_puts_a_wearable_back_on_and_throws_an_item_that_comes_back()
     {
         // The second level's first student, Noah: sunglasses on his face, a candy bar in his pocket.
-        File.WriteAllText(Path.Combine(folder, "preferences.json"), """{ "Ints": { "tutorialCompleteVal": 5, "currentLevel": 1 }, "Floats": {}, "Strings": {} }""");
-        string script = Path.Combine(folder, "play.txt");
-        File.WriteAllText(script, $"""
+        folder.SaveReturningPlayer(moreInts: ", \"currentLevel\": 1");
+        var run = folder.Play("""
             at 1
             click Start panel
             wait 30
@@ -51,9 +50,7 @@ public sealed class HandlingScriptTests : IDisposable
             wait 1.5
             dump {folder}/back.json
             quit
-            """);
-
-        var run = ProgramRun.Start(["--headless", "--scene", "1", "--data-dir", folder, "--script", script]);
+            """, "--scene", "1");
 
         Assert.Equal((0, ""), (run.Code, run.Errors));
         var aimed = Player("aimed.json");

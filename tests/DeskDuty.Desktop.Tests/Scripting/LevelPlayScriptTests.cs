@@ -6,19 +6,17 @@ namespace DeskDuty.Desktop.Tests.Scripting;
 [Collection("Game")]
 public sealed class LevelPlayScriptTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("deskduty-level-").FullName;
+    private readonly ScriptFolder folder = new("deskduty-level-");
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
-    private JsonElement ReadDump(string name) => JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, name))).RootElement;
+    private JsonElement ReadDump(string name) => folder.ReadDump(name);
 
     [Fact]
     public void A_script_plays_the_first_level_with_the_stamps_sees_the_summary_and_goes_on_to_the_next_level()
     {
-        // A returning player: the tutorial is behind them.
-        File.WriteAllText(Path.Combine(folder, "preferences.json"), """{ "Ints": { "tutorialCompleteVal": 5 }, "Floats": {}, "Strings": {} }""");
-        string script = Path.Combine(folder, "play.txt");
-        File.WriteAllText(script, $"""
+        folder.SaveReturningPlayer();
+        var run = folder.Play("""
             at 1
             click Start panel
             wait 16
@@ -50,9 +48,7 @@ public sealed class LevelPlayScriptTests : IDisposable
             wait 9
             dump {folder}/next.json
             quit
-            """);
-
-        var run = ProgramRun.Start(["--headless", "--data-dir", folder, "--scene", "1", "--script", script]);
+            """, "--scene", "1");
 
         Assert.Equal((0, ""), (run.Code, run.Errors));
         var summary = ReadDump("summary.json");

@@ -6,18 +6,17 @@ namespace DeskDuty.Desktop.Tests.Scripting;
 [Collection("Game")]
 public sealed class PrankScriptTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("deskduty-pranks-").FullName;
+    private readonly ScriptFolder folder = new("deskduty-pranks-");
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
-    private JsonElement Student(string name) => JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, name))).RootElement.GetProperty("students")[0];
+    private JsonElement Student(string name) => folder.ReadDump(name).GetProperty("students")[0];
 
     [Fact]
     public void A_script_punches_the_student_at_the_desk_eggs_it_and_straps_a_jetpack_on_and_the_snapshot_tells_each()
     {
-        File.WriteAllText(Path.Combine(folder, "preferences.json"), """{ "Ints": { "tutorialCompleteVal": 5 }, "Floats": {}, "Strings": {} }""");
-        string script = Path.Combine(folder, "pranks.txt");
-        File.WriteAllText(script, $"""
+        folder.SaveReturningPlayer();
+        var run = folder.Play("""
             at 1
             click Start panel
             wait 43
@@ -44,9 +43,7 @@ public sealed class PrankScriptTests : IDisposable
             wait 1
             dump {folder}/strapped.json
             quit
-            """);
-
-        var run = ProgramRun.Start(["--headless", "--scene", "1", "--data-dir", folder, "--script", script]);
+            """, "--scene", "1");
 
         Assert.Equal((0, ""), (run.Code, run.Errors));
         var punched = Student("punched.json");

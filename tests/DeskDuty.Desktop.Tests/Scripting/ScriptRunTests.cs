@@ -13,18 +13,16 @@ namespace DeskDuty.Desktop.Tests.Scripting;
 [Collection("Game")]
 public sealed class ScriptRunTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("deskduty-script-").FullName;
+    private readonly ScriptFolder scripted = new("deskduty-script-");
+    private readonly string folder;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public ScriptRunTests() => folder = scripted.Path;
 
-    private ProgramRun.Result Main(string script, params string[] args)
-    {
-        string file = Path.Combine(folder, "play.txt");
-        File.WriteAllText(file, script.Replace("{folder}", folder));
-        return ProgramRun.Start(["--headless", "--data-dir", folder, "--script", file, .. args]);
-    }
+    public void Dispose() => scripted.Dispose();
 
-    private JsonElement ReadDump(string name) => JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, name))).RootElement;
+    private ProgramRun.Result Main(string script, params string[] args) => scripted.Play(script, args);
+
+    private JsonElement ReadDump(string name) => scripted.ReadDump(name);
 
     [Fact]
     public void A_script_starts_the_level_watches_the_first_student_reach_the_desk_and_completes_the_level()
