@@ -103,14 +103,14 @@ internal sealed class FaceDrawer(ShapeMeshes meshes, MeshPainter painter, Render
     {
         var (point, normal) = head.Surface(x, y);
         var facing = Matrix4x4.CreateFromQuaternion(Angles.LookRotation(normal, Vector3.UnitY));
-        var model = Matrix4x4.CreateScale(size)
+        var model = Handedness.Model(Matrix4x4.CreateScale(size)
             * Matrix4x4.CreateRotationZ(roll * Angles.DegToRad)
             * facing
             * Matrix4x4.CreateTranslation(point)
-            * head.World;
+            * head.World);
         // Features go into the frame's flat batch; one too big for it is drawn on its own.
-        if (batch.Add(mesh, Handedness.Model(model), color, painter)) return 0;
-        painter.Draw(mesh, Handedness.Model(model), color, lit: false);
+        if (batch.Add(mesh, model, color, painter)) return 0;
+        painter.Draw(mesh, model, color, lit: false);
         return 1;
     }
 
