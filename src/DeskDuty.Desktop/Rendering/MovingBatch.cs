@@ -82,8 +82,8 @@ internal sealed unsafe class MovingBatch(ShapeMeshes shapes, RenderView view, bo
         var world = primitive.Object.Transform.LocalToWorld;
         // Out of view it is done with: it needs no draw of its own either.
         if (!view.Sees(primitive, primitive.Size, world, out float pixels)) return true;
-        var source = shapes.For(primitive.Shape, primitive.Size, pixels, out var fit);
-        return Add(source, Handedness.Model(fit * Matrix4x4.CreateTranslation(primitive.Center) * world), primitive.Color.ToRaylib(), painter);
+        var source = shapes.Placed(primitive.Shape, primitive.Size, primitive.Center, world, pixels, out var model);
+        return Add(source, model, primitive.Color.ToRaylib(), painter);
     }
 
     private void Flush(MeshPainter painter)

@@ -146,8 +146,8 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawShape(PrimitiveMesh primitive, Vector3 size, in Matrix4x4 objectToWorld, Raylib_cs.Color color, bool lit)
     {
         if (!view.Sees(primitive, size, objectToWorld, out float pixels)) return;
-        var mesh = meshes.For(primitive.Shape, size, pixels, out var fit);
-        painter.Draw(mesh, Handedness.Model(fit * Matrix4x4.CreateTranslation(primitive.Center) * objectToWorld), color, lit);
+        var mesh = meshes.Placed(primitive.Shape, size, primitive.Center, objectToWorld, pixels, out var model);
+        painter.Draw(mesh, model, color, lit);
         DrawnMeshes++;
     }
 

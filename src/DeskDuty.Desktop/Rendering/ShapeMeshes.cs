@@ -37,7 +37,6 @@ internal sealed class ShapeMeshes : IDisposable
         // vertex shader runs about five times less per sphere.
         for (int level = 0; level < spheres.Length; level++)
             spheres[level] = CapsuleMesh.Build(1f, sphereLevels[level].Segments, sphereLevels[level].RingsPerCap);
-        Sphere = spheres[0];
         for (int level = 0; level < cylinders.Length; level++)
             cylinders[level] = CylinderMesh.Build(sphereLevels[level].Segments);
         // raylib's cone keeps its stacked rings: lit per vertex, a cone's side needs them to shade smoothly to the tip.
@@ -49,14 +48,8 @@ internal sealed class ShapeMeshes : IDisposable
     /// <summary>The unit box, for pieces the renderer builds itself.</summary>
     public Mesh Box { get; }
 
-    /// <summary>The unit sphere at full detail, for pieces the renderer builds itself.</summary>
-    public Mesh Sphere { get; }
-
     /// <summary>The unit sphere with the detail a sphere <paramref name="pixels"/> across on screen needs.</summary>
     public Mesh SphereFor(float pixels) => spheres[Level(sphereLevels, pixels)];
-
-    /// <summary>The full-detail mesh of a shape of this size and the matrix that takes the mesh to that size, centred on the origin.</summary>
-    public Mesh For(MeshShape shape, Vector3 size, out Matrix4x4 fit) => For(shape, size, float.PositiveInfinity, out fit);
 
     /// <summary>
     /// The mesh of a shape of this size, with the detail a shape <paramref name="pixels"/> across
@@ -89,6 +82,17 @@ internal sealed class ShapeMeshes : IDisposable
                 fit = Matrix4x4.CreateScale(size);
                 return Box;
         }
+    }
+
+    /// <summary>
+    /// <see cref="For(MeshShape, Vector3, float, out Matrix4x4)"/> for a shape around <paramref name="center"/>
+    /// in an object placed by <paramref name="objectToWorld"/>, with the model matrix that places it, in raylib's form.
+    /// </summary>
+    public Mesh Placed(MeshShape shape, Vector3 size, Vector3 center, in Matrix4x4 objectToWorld, float pixels, out Matrix4x4 model)
+    {
+        var mesh = For(shape, size, pixels, out var fit);
+        model = Handedness.Model(fit * Matrix4x4.CreateTranslation(center) * objectToWorld);
+        return mesh;
     }
 
     // A capsule keeps round caps: its mesh is picked by height over width and scaled by the width.

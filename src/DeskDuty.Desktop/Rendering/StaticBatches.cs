@@ -79,9 +79,9 @@ internal sealed unsafe class StaticBatches(ShapeMeshes shapes, RenderView view) 
 
     private Mesh SourceMesh(StillPrimitives.Entry entry, out Matrix4x4 model)
     {
-        var mesh = shapes.For(entry.Shape, entry.Size, out var fit);
+        var mesh = shapes.Placed(entry.Shape, entry.Size, entry.Center, entry.World, float.PositiveInfinity, out var placed);
         // In raylib's space, in row-vector form: the mesh's own placement, mirrored as every model is.
-        model = Matrix4x4.Transpose(Handedness.Model(fit * Matrix4x4.CreateTranslation(entry.Center) * entry.World));
+        model = Matrix4x4.Transpose(placed);
         return mesh;
     }
 
