@@ -152,14 +152,7 @@ public sealed partial class NPCController
         if (IsPunched)
         {
             // Back at the desk after a knock-out: sulk, then stay angry. The timer keeps its time.
-            AnimateFace(0f, 0.1f, currentBlendshapeIndex);
-            AnimateFace(100f, 1.0f, SadIndex, () =>
-            {
-                AnimateFace(0f, 0.1f, SadIndex);
-                AnimateFace(100f, 0.5f, AngryIndex);
-                currentBlendshapeIndex = AngryIndex;
-            });
-            PlayHitReactionSound();
+            SulkThenStayAngry();
             return;
         }
         ragdoll?.ChangeRagdollBlend();

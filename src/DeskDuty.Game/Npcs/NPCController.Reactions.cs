@@ -216,6 +216,16 @@ public sealed partial class NPCController
             rb.Frozen = FrozenAxes.Rotation;
         }
         if (agent is not null && !agent.Enabled) agent.Enabled = true;
+        // Ready again if it stood ready when struck, so the check-in timer and the stamps still reach it.
+        IsWaiting = waitingBeforeHit;
+        CanPunch = true;
+        ragdoll?.ChangeRagdollBlend();
+        SulkThenStayAngry();
+    }
+
+    /// <summary>After a blow: the face turns sad, then angry for the rest of the visit, with a hurt voice line.</summary>
+    private void SulkThenStayAngry()
+    {
         AnimateFace(0f, 0.1f, currentBlendshapeIndex);
         AnimateFace(100f, 1.0f, SadIndex, () =>
         {
@@ -223,10 +233,6 @@ public sealed partial class NPCController
             AnimateFace(100f, 0.5f, AngryIndex);
             currentBlendshapeIndex = AngryIndex;
         });
-        // Ready again if it stood ready when struck, so the check-in timer and the stamps still reach it.
-        IsWaiting = waitingBeforeHit;
-        CanPunch = true;
-        ragdoll?.ChangeRagdollBlend();
         PlayHitReactionSound();
     }
 
