@@ -58,8 +58,6 @@ public sealed partial class NPCController
     /// <summary>A hit may start a reaction now.</summary>
     public bool CanBeHit => CanPunch;
 
-    public bool WasPunched => IsPunched;
-
     /// <summary>True from a jetpack's strapping on until its escape is reported.</summary>
     public bool InJetpackEscape { get; private set; }
 
@@ -145,7 +143,6 @@ public sealed partial class NPCController
             IsRagdolled = true;
             rb?.ApplyForce(-forward, PushMode.Impulse);
             ragdoll?.ChangeToRagdoll(-forward);
-            CanPunch = false;
             state = NPCState.Ragdoll;
             CallLater(nameof(PlayKnockOutSound), KnockOutSoundDelay);
             CallLater(nameof(ResumeMovement), GetUpDelay);
@@ -210,11 +207,7 @@ public sealed partial class NPCController
     public void BackToNormal()
     {
         state = NPCState.AwaitingDecision;
-        if (rb is not null)
-        {
-            rb.Frozen = FrozenAxes.None;
-            rb.Frozen = FrozenAxes.Rotation;
-        }
+        if (rb is not null) rb.Frozen = FrozenAxes.Rotation;
         if (agent is not null && !agent.Enabled) agent.Enabled = true;
         // Ready again if it stood ready when struck, so the check-in timer and the stamps still reach it.
         IsWaiting = waitingBeforeHit;
