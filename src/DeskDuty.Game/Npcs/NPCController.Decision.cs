@@ -2,6 +2,7 @@ using System.Collections;
 using DeskDuty.Engine.Routines;
 using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Interface;
+using DeskDuty.Game.Npcs.Body;
 
 namespace DeskDuty.Game.Npcs;
 
@@ -113,7 +114,7 @@ public sealed partial class NPCController
         if (IsPunched)
         {
             AnimateFace(0f, 0.1f, currentBlendshapeIndex);
-            SetTrigger("Idle");
+            SetTrigger(StudentTriggers.Idle);
             yield return oneSecond;
         }
         AnimateFace(50f, 1.0f, HappyIndex);
@@ -124,7 +125,7 @@ public sealed partial class NPCController
         AnimateFace(50f, 1.0f, SmileIndex);
         var destinations = Queue?.DestinationPoint ?? [];
         // A set without destinations still has to let the student go, or the level would never end.
-        if (destinations.Length > 0) AssignPath(destinations[Random.Range(0, destinations.Length)], "JoyWalk");
+        if (destinations.Length > 0) AssignPath(destinations[Random.Range(0, destinations.Length)], StudentTriggers.JoyWalk);
         else AssignExitPath();
         ReportDecision();
     }
@@ -143,7 +144,7 @@ public sealed partial class NPCController
         AnimateFace(100f, 1.0f, AngryIndex);
         PlayRejectReaction();
         yield return twoSeconds;
-        SetTrigger("Scream");
+        SetTrigger(StudentTriggers.Scream);
         yield return threeSeconds;
         AssignExitPath();
         ReportDecision();

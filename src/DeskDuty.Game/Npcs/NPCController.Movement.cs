@@ -7,6 +7,7 @@ using DeskDuty.Game.Audio;
 using DeskDuty.Game.GameFlow;
 using DeskDuty.Game.Foundation;
 using DeskDuty.Game.Interface;
+using DeskDuty.Game.Npcs.Body;
 
 namespace DeskDuty.Game.Npcs;
 
@@ -23,7 +24,7 @@ public sealed partial class NPCController
     public void MoveToEntryPoint()
     {
         state = NPCState.AwaitingDecision;
-        AssignPath(Queue?.EntryPoint, "Walk");
+        AssignPath(Queue?.EntryPoint, StudentTriggers.Walk);
         ResetTimerBar();
     }
 
@@ -39,7 +40,7 @@ public sealed partial class NPCController
         StartMoving(walk);
     }
 
-    public void AssignExitPath() => AssignPath(Queue?.ExitPoint, "Walk");
+    public void AssignExitPath() => AssignPath(Queue?.ExitPoint, StudentTriggers.Walk);
 
     public void StartMoving(string walk)
     {
@@ -51,11 +52,11 @@ public sealed partial class NPCController
     public void StopMovement()
     {
         canMove = false;
-        SetTrigger(IsPunched ? "AngryIdle" : "Idle");
+        SetTrigger(IsPunched ? StudentTriggers.AngryIdle : StudentTriggers.Idle);
         if (agent is not null) agent.Enabled = false;
     }
 
-    public void Resume() => StartMoving("Walk");
+    public void Resume() => StartMoving(StudentTriggers.Walk);
 
     public void NormalState() => state = NPCState.AwaitingDecision;
 
@@ -92,7 +93,7 @@ public sealed partial class NPCController
             case PointState.EntryPoint:
                 ItemUpdateCall();
                 MakeKinematic();
-                AssignPath(Queue?.CheckInPoint, "Walk");
+                AssignPath(Queue?.CheckInPoint, StudentTriggers.Walk);
                 CallLater(nameof(HighlightItems), HighlightDelay);
                 break;
             case PointState.CheckInPoint:

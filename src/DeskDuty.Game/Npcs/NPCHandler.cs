@@ -2,6 +2,7 @@ using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Foundation;
 using DeskDuty.Game.GameFlow;
 using DeskDuty.Game.Interface;
+using DeskDuty.Game.Npcs.Body;
 
 namespace DeskDuty.Game.Npcs;
 
@@ -75,7 +76,7 @@ public sealed class NPCHandler : GenericSingleton<NPCHandler>
         if (counter < currentNPCs.Count - 1)
         {
             nextNPC = currentNPCs[counter + 1];
-            nextNPC.AssignPath(QueuePoint, "Walk");
+            nextNPC.AssignPath(QueuePoint, StudentTriggers.Walk);
         }
     }
 
