@@ -58,7 +58,7 @@ public sealed class DebugView
                 draw.Box(center, Vector3.Abs(box.Size * scale), transform.Rotation, color);
                 break;
             case SphereShapeCollider sphere:
-                draw.Sphere(center, sphere.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))), color);
+                draw.Sphere(center, sphere.WorldRadius, color);
                 break;
             default:
                 collider.GetBounds(out var min, out var max);

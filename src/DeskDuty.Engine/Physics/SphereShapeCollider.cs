@@ -14,6 +14,9 @@ public sealed class SphereShapeCollider : Collider
         set => SetShapeValue(ref radius, value);
     }
 
+    /// <summary>The radius the simulation uses at the object's current scale.</summary>
+    internal float WorldRadius => ScaledRadius(Abs(Transform.LossyScale));
+
     private float ScaledRadius(Vector3 scale) => Positive(radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
 
     private protected override RigidBodyShape CreatePrimitive(Vector3 scale) => new SphereShape(ScaledRadius(scale));
