@@ -64,10 +64,7 @@ public class InteractableItem : Behaviour, IObjectInteraction, ILevelItem
 
     public virtual void OnObjectFocus()
     {
-        if (AttachedToNPC && npcReference.IsAlive() && !ReferenceEquals(npcReference, InteractionContext.FocusedNPC)) return;
-        SetOwnOutline(true);
-        if (message.IsAlive()) message!.SetActive(true);
-        InteractionContext.Player?.UpdateObjectInFocus(this);
+        if (!TakeFocus()) return;
 
         int step = SaveManager.GetCurrentTutorialStep();
         if (step > 2)
@@ -87,6 +84,19 @@ public class InteractableItem : Behaviour, IObjectInteraction, ILevelItem
             tutorial.IsTutorialFocus = true;
             tutorial.ShowStampFocusTutorial();
         }
+    }
+
+    /// <summary>
+    /// Outlines the item, shows its label and makes it the player's focused object; false, doing
+    /// nothing, when it rides on a student other than the one in focus.
+    /// </summary>
+    protected bool TakeFocus()
+    {
+        if (AttachedToNPC && npcReference.IsAlive() && !ReferenceEquals(npcReference, InteractionContext.FocusedNPC)) return false;
+        SetOwnOutline(true);
+        if (message.IsAlive()) message!.SetActive(true);
+        InteractionContext.Player?.UpdateObjectInFocus(this);
+        return true;
     }
 
     public virtual void DisablePickIndicator()

@@ -33,10 +33,7 @@ public sealed class RewardObject : InteractableItem, ISnapshotSource
 
     public override void OnObjectFocus()
     {
-        if (AttachedToNPC && npcReference.IsAlive() && !ReferenceEquals(npcReference, InteractionContext.FocusedNPC)) return;
-        SetOwnOutline(true);
-        if (message.IsAlive()) message!.SetActive(true);
-        InteractionContext.Player?.UpdateObjectInFocus(this);
+        if (!TakeFocus()) return;
         var buttons = InteractionContext.Buttons;
         if (IsEarned)
         {
