@@ -47,28 +47,27 @@ public sealed class ItemModel
     public Vector3 BoundsSize { get; }
 
     /// <summary>Adds the model's primitives under <paramref name="on"/>, one child each.</summary>
-    public void Build(SceneObject on)
-    {
-        foreach (var part in Parts)
-        {
-            var piece = new SceneObject(on.World, "Mesh", on.Transform);
-            piece.Transform.LocalPosition = part.Center;
-            if (part.Euler != Vector3.Zero) piece.Transform.LocalRotation = Angles.FromEuler(part.Euler.X, part.Euler.Y, part.Euler.Z);
-            var p = part;
-            piece.Add<PrimitiveMesh>(m => { m.Shape = p.Shape; m.Size = p.Size; m.Color = p.Color; m.Lit = p.Lit; });
-        }
-    }
+    public void Build(SceneObject on) => AddPieces(on, "Mesh", 1f, null);
 
     /// <summary>The model's shapes in one see-through unlit <paramref name="tint"/>, as a preview of where the thing would go.</summary>
-    public void BuildGhost(SceneObject on, Color tint)
+    public void BuildGhost(SceneObject on, Color tint) => AddPieces(on, "Ghost", 1.04f, tint);
+
+    // One child per part; a tint paints every part in it, unlit.
+    private void AddPieces(SceneObject on, string name, float grow, Color? tint)
     {
         foreach (var part in Parts)
         {
-            var piece = new SceneObject(on.World, "Ghost", on.Transform);
+            var piece = new SceneObject(on.World, name, on.Transform);
             piece.Transform.LocalPosition = part.Center;
             if (part.Euler != Vector3.Zero) piece.Transform.LocalRotation = Angles.FromEuler(part.Euler.X, part.Euler.Y, part.Euler.Z);
             var p = part;
-            piece.Add<PrimitiveMesh>(m => { m.Shape = p.Shape; m.Size = p.Size * 1.04f; m.Color = tint; m.Lit = false; });
+            piece.Add<PrimitiveMesh>(m =>
+            {
+                m.Shape = p.Shape;
+                m.Size = p.Size * grow;
+                m.Color = tint ?? p.Color;
+                m.Lit = tint is null && p.Lit;
+            });
         }
     }
 
