@@ -11,6 +11,7 @@ using DeskDuty.Game.Interface;
 using DeskDuty.Game.Items;
 using DeskDuty.Game.Npcs;
 using DeskDuty.Game.PlayerView;
+using static DeskDuty.Game.Foundation.Showing;
 
 namespace DeskDuty.Game.GameFlow;
 
@@ -544,11 +545,6 @@ public sealed class TutorialManager : GenericSingleton<TutorialManager>, ISnapsh
         if (sounds.IsAlive()) sounds!.PlayEffect(sounds.Sounds.ClickSound);
     }
 
-    private static void SetShown(SceneObject? obj, bool shown)
-    {
-        if (obj.IsAlive() && obj!.ActiveSelf != shown) obj.SetActive(shown);
-    }
-
     // Snapshot.
 
     public string SnapshotSection => "tutorial";
@@ -585,6 +581,4 @@ public sealed class TutorialManager : GenericSingleton<TutorialManager>, ISnapsh
         if (DummyUseBtn.IsAlive() && DummyUseBtn!.Object.ActiveInHierarchy) return "use";
         return "none";
     }
-
-    private static bool Shown(SceneObject? obj) => obj.IsAlive() && obj!.ActiveInHierarchy;
 }

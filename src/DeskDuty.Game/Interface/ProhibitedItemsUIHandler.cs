@@ -1,6 +1,7 @@
 using DeskDuty.Engine.Scene;
 using DeskDuty.Game.GameFlow;
 using DeskDuty.Game.Npcs;
+using static DeskDuty.Game.Foundation.Showing;
 
 namespace DeskDuty.Game.Interface;
 
@@ -50,10 +51,5 @@ public sealed class ProhibitedItemsUIHandler : Behaviour
         SetShown(NotAllowed, false);
         SetShown(ThingsContainer, false);
         SetShown(Waiting, true);
-    }
-
-    private static void SetShown(SceneObject? obj, bool shown)
-    {
-        if (obj.IsAlive()) obj.SetActive(shown);
     }
 }

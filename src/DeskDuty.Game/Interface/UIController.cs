@@ -13,6 +13,7 @@ using DeskDuty.Game.GameFlow;
 using DeskDuty.Game.Items;
 using DeskDuty.Game.Monetization;
 using DeskDuty.Game.Npcs;
+using static DeskDuty.Game.Foundation.Showing;
 
 namespace DeskDuty.Game.Interface;
 
@@ -487,11 +488,6 @@ public sealed class UIController : GenericSingleton<UIController>, ISnapshotSour
         if (sounds.IsAlive()) sounds.PlayEffect(clip);
     }
 
-    private static void SetShown(SceneObject? obj, bool shown)
-    {
-        if (obj.IsAlive()) obj.SetActive(shown);
-    }
-
     public string SnapshotSection => "hud";
 
     public void WriteSnapshot(Utf8JsonWriter writer)
@@ -519,8 +515,6 @@ public sealed class UIController : GenericSingleton<UIController>, ISnapshotSour
         writer.WriteEndArray();
         writer.WriteEndObject();
     }
-
-    private static bool Shown(SceneObject? obj) => obj.IsAlive() && obj.ActiveInHierarchy;
 
     private static string Count(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
