@@ -1,6 +1,7 @@
 using System.Text.Json;
 using DeskDuty.Engine.Audio;
 using DeskDuty.Engine.Diagnostics;
+using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Foundation;
 using DeskDuty.Services;
 using DeskDuty.Services.Ads;
@@ -128,7 +129,7 @@ public sealed class AdsManager : GenericSingleton<AdsManager>, ISnapshotSource
             _interstitialAd = null;
         }
         SendDesignEvent(InterstitialPrefix, "Request");
-        EventManager._instance?.SendInterstitialAdEvent(AdAction.Request, DefaultPlacement);
+        Events?.SendInterstitialAdEvent(AdAction.Request, DefaultPlacement);
         ads.LoadInterstitial(iAdUnit, OnInterstitialAdLoaded);
     }
 
@@ -138,7 +139,7 @@ public sealed class AdsManager : GenericSingleton<AdsManager>, ISnapshotSource
         if (error is null && ad is not null)
         {
             SendDesignEvent(InterstitialPrefix, "Loaded");
-            EventManager._instance?.SendInterstitialAdEvent(AdAction.Loaded, DefaultPlacement);
+            Events?.SendInterstitialAdEvent(AdAction.Loaded, DefaultPlacement);
             interstitialRetryAttempt = 1;
             Log.Info("Interstitial ad loaded with response : " + ad.GetResponseInfo());
             OniAdLoaded?.Invoke(true);
@@ -159,12 +160,12 @@ public sealed class AdsManager : GenericSingleton<AdsManager>, ISnapshotSource
         ad.OnAdPaid += value =>
         {
             LogPaid(value);
-            AttributionInitializer._instance?.ReportAdImpression("interstitial", value, ad.GetResponseInfo().AdapterClassName, iAdUnit);
+            Attribution?.ReportAdImpression("interstitial", value, ad.GetResponseInfo().AdapterClassName, iAdUnit);
         };
         ad.OnAdFullScreenContentOpened += () => ads.RunOnMainThread(() =>
         {
             SendDesignEvent(InterstitialPrefix, "Shown");
-            EventManager._instance?.SendInterstitialAdEvent(AdAction.Show, DefaultPlacement);
+            Events?.SendInterstitialAdEvent(AdAction.Show, DefaultPlacement);
             PauseGame();
         });
         ad.OnAdFullScreenContentClosed += () => ads.RunOnMainThread(() =>
@@ -179,7 +180,7 @@ public sealed class AdsManager : GenericSingleton<AdsManager>, ISnapshotSource
         {
             Log.Error("Interstitial ad failed to open full screen content with error : " + error);
             SendDesignEvent(InterstitialPrefix, "FailedShow");
-            EventManager._instance?.SendInterstitialAdEvent(AdAction.FailedShow, DefaultPlacement);
+            Events?.SendInterstitialAdEvent(AdAction.FailedShow, DefaultPlacement);
             LoadInterstitialAdWithDelay();
             RestartTimerPeriod();
         });
@@ -251,7 +252,7 @@ public sealed class AdsManager : GenericSingleton<AdsManager>, ISnapshotSource
         }
         Log.Info("Loading the rewarded ad.");
         SendDesignEvent(RewardedPrefix, "Request");
-        EventManager._instance?.SendRewardedAdEvent(AdAction.Request, DefaultPlacement);
+        Events?.SendRewardedAdEvent(AdAction.Request, DefaultPlacement);
         ads.LoadRewarded(rAdUnit, OnRewardedAdLoaded);
     }
 
@@ -261,7 +262,7 @@ public sealed class AdsManager : GenericSingleton<AdsManager>, ISnapshotSource
         if (error is null && ad is not null)
         {
             SendDesignEvent(RewardedPrefix, "Loaded");
-            EventManager._instance?.SendRewardedAdEvent(AdAction.Loaded, DefaultPlacement);
+            Events?.SendRewardedAdEvent(AdAction.Loaded, DefaultPlacement);
             rewardedRetryAttempt = 1;
             Log.Info("rewarded ad loaded with response : " + ad.GetResponseInfo());
             OnrAdLoaded?.Invoke(true);
@@ -281,12 +282,12 @@ public sealed class AdsManager : GenericSingleton<AdsManager>, ISnapshotSource
         ad.OnAdPaid += value =>
         {
             LogPaid(value);
-            AttributionInitializer._instance?.ReportAdImpression("rewarded", value, ad.GetResponseInfo().AdapterClassName, rAdUnit);
+            Attribution?.ReportAdImpression("rewarded", value, ad.GetResponseInfo().AdapterClassName, rAdUnit);
         };
         ad.OnAdFullScreenContentOpened += () => ads.RunOnMainThread(() =>
         {
             SendDesignEvent(RewardedPrefix, "Shown");
-            EventManager._instance?.SendRewardedAdEvent(AdAction.Show, rewardType.ToString());
+            Events?.SendRewardedAdEvent(AdAction.Show, rewardType.ToString());
             timerRunning = false;
             PauseGame();
         });
@@ -303,7 +304,7 @@ public sealed class AdsManager : GenericSingleton<AdsManager>, ISnapshotSource
         {
             Log.Error("Rewarded ad failed to open full screen content with error : " + error);
             SendDesignEvent(RewardedPrefix, "FailedShow");
-            EventManager._instance?.SendRewardedAdEvent(AdAction.FailedShow, rewardType.ToString());
+            Events?.SendRewardedAdEvent(AdAction.FailedShow, rewardType.ToString());
             LoadRewardedAdWithDelay();
         });
     }
@@ -422,5 +423,10 @@ public sealed class AdsManager : GenericSingleton<AdsManager>, ISnapshotSource
 
     private void LogPaid(AdValue value) => Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "ad paid {0} {1}.", value.Value, value.CurrencyCode));
 
-    private static void SendDesignEvent(string prefix, string name) => EventManager._instance?.SendDesignEvent(prefix, name);
+    private static void SendDesignEvent(string prefix, string name) => Events?.SendDesignEvent(prefix, name);
+
+    // A destroyed manager stays registered until the next one replaces it: the liveness test keeps calls off it.
+    private static EventManager? Events => EventManager._instance.IsAlive() ? EventManager._instance : null;
+
+    private static AttributionInitializer? Attribution => AttributionInitializer._instance.IsAlive() ? AttributionInitializer._instance : null;
 }

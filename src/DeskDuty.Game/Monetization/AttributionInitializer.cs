@@ -1,4 +1,5 @@
 using System.Globalization;
+using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Foundation;
 using DeskDuty.Services;
 using DeskDuty.Services.Ads;
@@ -28,7 +29,7 @@ public sealed class AttributionInitializer : GenericSingleton<AttributionInitial
     {
         if (isAttributionInitialized) return;
         Log.Info("QV >> InitSolarSDK");
-        EventManager._instance?.SendDesignEvent(SolarPrefix, "InitCalled");
+        Events?.SendDesignEvent(SolarPrefix, "InitCalled");
         attribution.PreInitialize(appKey);
         attribution.Initialize(appKey, new AttributionConfig
         {
@@ -51,10 +52,10 @@ public sealed class AttributionInitializer : GenericSingleton<AttributionInitial
         Log.Info("QV >> OnSolarInitCallback  code : " + code.ToString(CultureInfo.InvariantCulture));
         if (code != 0)
         {
-            EventManager._instance?.SendDesignEvent(SolarPrefix, "InitFailed");
+            Events?.SendDesignEvent(SolarPrefix, "InitFailed");
             return;
         }
-        EventManager._instance?.SendDesignEvent(SolarPrefix, "Initialized");
+        Events?.SendDesignEvent(SolarPrefix, "Initialized");
         isAttributionInitialized = true;
     }
 
@@ -76,6 +77,8 @@ public sealed class AttributionInitializer : GenericSingleton<AttributionInitial
         attribution.TrackAdImpression(record);
         Log.Info("QV >> TrackSolarEngineAdImpression Sent");
     }
+
+    private static EventManager? Events => EventManager._instance.IsAlive() ? EventManager._instance : null;
 
     public int GetMaxAdFormat(string _maxAdFormat, string _adType)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using DeskDuty.Engine.Routines;
+using DeskDuty.Engine.Scene;
 using DeskDuty.Game.Foundation;
 using DeskDuty.Game.GameFlow;
 
@@ -41,12 +42,12 @@ public sealed class SDKInitializer : GenericSingleton<SDKInitializer>
     {
         LevelScenes.LoadSceneOfSavedLevel(World);
         yield return new WaitSeconds(1f);
-        EventManager._instance?.ManuallyInitializeAnalytics();
+        if (EventManager._instance.IsAlive()) EventManager._instance.ManuallyInitializeAnalytics();
         yield return new WaitSeconds(2f);
-        AdsManager._instance?.InitializeAdService();
+        if (AdsManager._instance.IsAlive()) AdsManager._instance.InitializeAdService();
         yield return new WaitSeconds(2f);
-        EventManager._instance?.InitializeAppAnalytics();
+        if (EventManager._instance.IsAlive()) EventManager._instance.InitializeAppAnalytics();
         yield return new WaitSeconds(1f);
-        AttributionInitializer._instance?.InitAttributionSDK();
+        if (AttributionInitializer._instance.IsAlive()) AttributionInitializer._instance.InitAttributionSDK();
     }
 }
