@@ -44,11 +44,10 @@ public sealed class OfflineAdService : IAdService
 
     public void RunOnMainThread(Action action) => world.MainThread.Post(action);
 
-    public void LoadInterstitial(string unitId, Action<IInterstitialAd?, AdError?> completion) =>
-        Load(unitId, AdFormat.Interstitial, (ad, error) => completion(ad, error));
+    // The full-screen ad is both kinds, so either completion takes it as it stands.
+    public void LoadInterstitial(string unitId, Action<IInterstitialAd?, AdError?> completion) => Load(unitId, AdFormat.Interstitial, completion);
 
-    public void LoadRewarded(string unitId, Action<IRewardedAd?, AdError?> completion) =>
-        Load(unitId, AdFormat.Rewarded, (ad, error) => completion(ad, error));
+    public void LoadRewarded(string unitId, Action<IRewardedAd?, AdError?> completion) => Load(unitId, AdFormat.Rewarded, completion);
 
     public void LoadNativeOverlay(string unitId, NativeAdOptions options, Action<INativeOverlayAd?, AdError?> completion) =>
         timers.After(Settings.FillDelaySeconds, () =>
