@@ -23,6 +23,8 @@ public sealed class OfflineProductAnalytics : IProductAnalytics
     private readonly ServiceTimers timers;
     private readonly Log log;
     private readonly string? remoteConfigPath;
+    // Made once: the poll books itself again every second for the whole run.
+    private readonly Action pollRemoteConfig;
     private Dictionary<string, string> remote = new();
     private DateTime remoteStamp;
     private bool ready;
@@ -35,6 +37,7 @@ public sealed class OfflineProductAnalytics : IProductAnalytics
         this.timers = timers;
         this.log = log;
         remoteConfigPath = folder is null ? null : Path.Combine(folder, RemoteConfigFileName);
+        pollRemoteConfig = PollRemoteConfig;
     }
 
     public bool RequiresTrackingAuthorization => false;
@@ -53,7 +56,7 @@ public sealed class OfflineProductAnalytics : IProductAnalytics
         {
             if (!File.Exists(remoteConfigPath)) WriteDefaults(remoteConfigPath);
             ReadRemoteConfig();
-            timers.After(RemoteConfigPollSeconds, PollRemoteConfig);
+            timers.After(RemoteConfigPollSeconds, pollRemoteConfig);
         }
         ready = true;
     }
@@ -87,7 +90,7 @@ public sealed class OfflineProductAnalytics : IProductAnalytics
 
     private void PollRemoteConfig()
     {
-        timers.After(RemoteConfigPollSeconds, PollRemoteConfig);
+        timers.After(RemoteConfigPollSeconds, pollRemoteConfig);
         if (StampOf(remoteConfigPath!) == remoteStamp) return;
         if (!ReadRemoteConfig()) return;
         events.Append("remote-config-update", static _ => { });
