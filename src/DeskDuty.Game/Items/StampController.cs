@@ -119,9 +119,7 @@ public sealed class StampController : InteractableItem
     public override void DisableItem()
     {
         move?.Kill();
-        SetPlayerStamping(false);
-        Rest();
-        CanStamp = IsStamping = Once = false;
+        EndMove();
         Object.SetActive(false);
     }
 
