@@ -84,7 +84,6 @@ public sealed partial class NPCController : Behaviour, ILevelStudent
     /// <summary>Set when a leaving routine starts and never cleared; the stamp decides only students without it.</summary>
     public bool DecisionMade;
 
-#pragma warning disable CS0414, CS0169, CS0649 // the hit reactions set and read these
     /// <summary>Has been punched at least once; never cleared.</summary>
     private bool IsPunched;
     private int hitCount = 0;
@@ -92,7 +91,6 @@ public sealed partial class NPCController : Behaviour, ILevelStudent
 
     /// <summary>A punch may start a reaction now.</summary>
     private bool CanPunch;
-#pragma warning restore CS0414, CS0169, CS0649
 
     public bool IsRagdolled;
 
