@@ -118,6 +118,13 @@ public sealed class SoundManager : GenericSingleton<SoundManager>
         if (clip is not null) _FGAudioSource.PlayOneShot(clip);
     }
 
+    /// <summary>The button click, when a sound manager is up; a scene without one stays silent.</summary>
+    public static void PlayClick()
+    {
+        var sounds = _instance;
+        if (sounds.IsAlive()) sounds.PlayEffect(sounds.Sounds.ClickSound);
+    }
+
     /// <summary>Replaces the effects source's own clip and plays it, looping when <paramref name="status"/> is set.</summary>
     public void PlayEffect(AudioClip? clip, bool status)
     {

@@ -170,7 +170,7 @@ public sealed class TutorialManager : GenericSingleton<TutorialManager>, ISnapsh
     public void ShowTutorialStatement()
     {
         SendEvent("Started");
-        PlayClick();
+        SoundManager.PlayClick();
         if (isTextAnimPlaying) return;
         SetShown(tutorialPanel, true);
         if (dynamicButton.IsAlive())
@@ -538,12 +538,6 @@ public sealed class TutorialManager : GenericSingleton<TutorialManager>, ISnapsh
 
     private static void SendEvent(string what, int index) =>
         GameController.SendGameplayEvent("Tutorial:Step" + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + what);
-
-    private static void PlayClick()
-    {
-        var sounds = SoundManager._instance;
-        if (sounds.IsAlive()) sounds!.PlayEffect(sounds.Sounds.ClickSound);
-    }
 
     // Snapshot.
 

@@ -130,7 +130,7 @@ public sealed class UIController : GenericSingleton<UIController>, ISnapshotSour
 
     public void TapClick()
     {
-        PlayClick();
+        SoundManager.PlayClick();
         SetShown(MainMenuPanel, false);
         StartGame();
         if (prohibitedItemsHandler.IsAlive()) prohibitedItemsHandler.Activate();
@@ -139,20 +139,20 @@ public sealed class UIController : GenericSingleton<UIController>, ISnapshotSour
 
     public void PauseBtnClick()
     {
-        PlayClick();
+        SoundManager.PlayClick();
         SetShown(PausePanel, true);
         Clock.TimeScale = 0f;
     }
 
     public void PauseClose()
     {
-        PlayClick();
+        SoundManager.PlayClick();
         Clock.TimeScale = 1f;
     }
 
     public void SettingBtnClick()
     {
-        PlayClick();
+        SoundManager.PlayClick();
         SetShown(SettingsPanel, true);
     }
 
@@ -170,7 +170,7 @@ public sealed class UIController : GenericSingleton<UIController>, ISnapshotSour
         // One scene change per level: a second press while it loads would advance or reload twice.
         if (leavingLevel) return;
         leavingLevel = true;
-        PlayClick();
+        SoundManager.PlayClick();
         Clock.TimeScale = 1f;
         var canvas = NotificationCanvas._instance;
         if (canvas.IsAlive()) canvas.ChangeScene(World.Scenes.ActiveSceneIndex, LoadingType.Loading, 3.0f, true);
@@ -181,7 +181,7 @@ public sealed class UIController : GenericSingleton<UIController>, ISnapshotSour
     {
         if (leavingLevel) return;
         leavingLevel = true;
-        PlayClick();
+        SoundManager.PlayClick();
         var game = GameController._instance;
         if (game.IsAlive()) game.StartNextLevel();
     }
@@ -277,7 +277,7 @@ public sealed class UIController : GenericSingleton<UIController>, ISnapshotSour
     public void HintReward()
     {
         GameController.SendGameplayEvent("Level" + SaveManager.GetDisplayLevel() + ":HintButton:Clicked");
-        PlayClick();
+        SoundManager.PlayClick();
         IsHintEnabled = true;
         var level = CurrentLevel();
         if (level is not null) level.HintObjectsHighlight();
@@ -479,8 +479,6 @@ public sealed class UIController : GenericSingleton<UIController>, ISnapshotSour
         var outline = target.Get<Engine.Rendering.Outline>();
         if (outline is not null) outline.Enabled = false;
     }
-
-    private static void PlayClick() => PlayEffect(SoundManager._instance?.Sounds.ClickSound);
 
     private static void PlayEffect(Engine.Audio.AudioClip? clip)
     {
