@@ -183,7 +183,8 @@ public static class ShowcaseScene
         return part;
     }
 
-    private static SceneObject Solid(World world, string name, MeshShape shape, Vector3 position, Vector3 size, Color color)
+    /// <summary>A lone primitive of this shape, size and colour standing at <paramref name="position"/>.</summary>
+    internal static SceneObject Solid(World world, string name, MeshShape shape, Vector3 position, Vector3 size, Color color)
     {
         var obj = new SceneObject(world, name);
         obj.Transform.Position = position;

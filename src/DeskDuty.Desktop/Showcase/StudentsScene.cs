@@ -50,9 +50,9 @@ public static class StudentsScene
             l.FogStart = 18f;
             l.FogEnd = 60f;
         });
-        Solid(world, "Floor", MeshShape.Plane, new Vector3(0f, 0f, 4f), new Vector3(14f, 0f, 14f), Tiles);
-        Solid(world, "Back wall", MeshShape.Box, new Vector3(0f, 2f, 7f), new Vector3(14f, 4f, 0.2f), Wall);
-        Solid(world, "Desk", MeshShape.Box, new Vector3(0f, SetBuilder.DeskHeight * 0.5f, 0f), new Vector3(1.9f, SetBuilder.DeskHeight, 0.7f), Color.FromBytes(222, 154, 92));
+        ShowcaseScene.Solid(world, "Floor", MeshShape.Plane, new Vector3(0f, 0f, 4f), new Vector3(14f, 0f, 14f), Tiles);
+        ShowcaseScene.Solid(world, "Back wall", MeshShape.Box, new Vector3(0f, 2f, 7f), new Vector3(14f, 4f, 0.2f), Wall);
+        ShowcaseScene.Solid(world, "Desk", MeshShape.Box, new Vector3(0f, SetBuilder.DeskHeight * 0.5f, 0f), new Vector3(1.9f, SetBuilder.DeskHeight, 0.7f), Color.FromBytes(222, 154, 92));
 
         var students = new List<StudentRig>();
         var looks = AllStudents();
@@ -89,12 +89,5 @@ public static class StudentsScene
         foreach (var level in LevelLibrary.Levels())
             if (level is not null) all.AddRange(level.Students);
         return all;
-    }
-
-    private static void Solid(World world, string name, MeshShape shape, Vector3 position, Vector3 size, Color color)
-    {
-        var obj = new SceneObject(world, name);
-        obj.Transform.Position = position;
-        obj.Add<PrimitiveMesh>(m => { m.Shape = shape; m.Size = size; m.Color = color; });
     }
 }
