@@ -13,11 +13,7 @@ public static class HandsScene
     public static void Build(World world)
     {
         var palette = MainEntranceScene.Palette;
-        var set = new SetBuilder(world, "Hands", palette, 3.4f);
-        set.Lighting(new Vector3(-0.15f, -1f, -0.4f), Color.FromBytes(250, 240, 220), Color.FromBytes(132, 124, 116), Color.FromBytes(230, 220, 205));
-        set.Floor(new Vector2(-4f, -3f), new Vector2(4f, 6f), 1.6f, 1.4f, 6f);
-        set.Wall("Back Wall", new Vector2(-4f, 4f), new Vector2(4f, 4f));
-        set.SecurityDesk(Vector3.Zero, 1.9f, Color.FromBytes(96, 64, 44), Color.FromBytes(140, 100, 70), palette.Accent);
+        ItemsScene.DeskRoom(world, "Hands", backWallZ: 4f);
         var view = PlayerViewBuilder.Build(world, GameplayScene.Eye, GameplayScene.CheckInSpot + new Vector3(0f, 1.05f, 0f), palette.Sky);
         var hands = view.GetInChildren<HandsController>()!;
         var player = view.Get<Game.Items.PlayerObjectInteraction>()!;

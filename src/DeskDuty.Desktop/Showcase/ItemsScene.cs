@@ -26,13 +26,19 @@ public static class ItemsScene
 
     public static void BuildCloseUp(World world) => Build(world, closeUp: true);
 
-    private static void Build(World world, bool closeUp)
+    /// <summary>The lit room around the security desk that the showcases of the desk share; returns the desk.</summary>
+    internal static SceneObject DeskRoom(World world, string name, float backWallZ)
     {
-        var set = new SetBuilder(world, "Items", palette, 3.4f);
+        var set = new SetBuilder(world, name, palette, 3.4f);
         set.Lighting(new Vector3(-0.15f, -1f, -0.4f), Color.FromBytes(250, 240, 220), Color.FromBytes(132, 124, 116), Color.FromBytes(230, 220, 205));
         set.Floor(new Vector2(-4f, -3f), new Vector2(4f, 6f), 1.6f, 1.4f, 6f);
-        set.Wall("Back Wall", new Vector2(-4f, 3f), new Vector2(4f, 3f));
-        var desk = set.SecurityDesk(Vector3.Zero, 1.9f, Color.FromBytes(96, 64, 44), Color.FromBytes(140, 100, 70), palette.Accent);
+        set.Wall("Back Wall", new Vector2(-4f, backWallZ), new Vector2(4f, backWallZ));
+        return set.SecurityDesk(Vector3.Zero, 1.9f, Color.FromBytes(96, 64, 44), Color.FromBytes(140, 100, 70), palette.Accent);
+    }
+
+    private static void Build(World world, bool closeUp)
+    {
+        var desk = DeskRoom(world, "Items", backWallZ: 3f);
         var pranks = new SceneObject(world, "Security Items", desk.Transform);
         pranks.Transform.LocalPosition = new Vector3(0f, SetBuilder.DeskHeight, 0f);
         DeskTools.Build(desk, pranks);
