@@ -13,7 +13,7 @@ public interface ISnapshotSource
     string SnapshotSection { get; }
 
     /// <summary>
-    /// True when many sources share the section, one entry each (the students); false when every
+    /// True when many sources share the section, one entry each (the characters); false when every
     /// source of the section adds its fields to one object (the level).
     /// </summary>
     bool SnapshotIsList => false;

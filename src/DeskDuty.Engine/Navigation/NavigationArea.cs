@@ -115,7 +115,7 @@ public sealed class NavigationArea : Component
     private bool IsObstacle(Collider collider)
     {
         if (collider.IsTrigger || !collider.IsActiveAndEnabled) return false;
-        // Anything with a body moves (students, thrown items) and is not part of the floor plan.
+        // Anything with a body moves (characters, thrown things) and is not part of the floor plan.
         if (collider.Object.GetInParent<PhysicsBody>() is not null) return false;
         var mark = collider.Object.GetInParent<NavigationObstacle>();
         if (mark is not null) return mark.Blocks;

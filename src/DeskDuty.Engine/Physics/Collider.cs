@@ -20,7 +20,7 @@ public abstract class Collider : Component
     private Action<Collider>[] triggerEntered = Array.Empty<Action<Collider>>();
     private Action<Collider>[] triggerExited = Array.Empty<Action<Collider>>();
 
-    // Any component may listen to any collider (a door to its own trigger, a desk to a child's),
+    // Any component may listen to any collider (a door to its own trigger, a table to a child's),
     // with no relay behaviour on the collider's object. A listener that is a component hears
     // nothing while it is disabled or destroyed; one that throws is logged and the others still hear.
 

@@ -85,7 +85,7 @@ public class AnimationControllerTests
     [Fact]
     public void A_trigger_with_no_way_out_of_the_playing_state_waits_until_one_exists()
     {
-        var graph = new AnimationGraph("Student");
+        var graph = new AnimationGraph("Figure");
         graph.State("Idle", new MotionClip("Idle", 1f, true)).State("Scream", new MotionClip("Scream", 1f)).State("Walk", new MotionClip("Walk", 1f, true));
         graph.Transition("Idle", "Scream").OnTrigger("Scream");
         graph.Transition("Scream", "Walk").OnTrigger("Walk");
@@ -161,7 +161,7 @@ public class AnimationControllerTests
     public void Root_motion_moves_the_object_along_its_own_axes_only_while_on(bool rootMotion, float yaw, float x, float y, float z)
     {
         var fly = new MotionClip("Fly", 1f, loop: true).RootVelocity(0f, new Vector3(0f, 2f, 1f));
-        var graph = new AnimationGraph("Jetpack").State("Fly", fly);
+        var graph = new AnimationGraph("Flyer").State("Fly", fly);
         var (world, controller, _) = Build(graph);
         using var _world = world;
         controller.Transform.EulerAngles = new Vector3(0f, yaw, 0f);

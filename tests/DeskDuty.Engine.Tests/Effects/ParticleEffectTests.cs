@@ -95,7 +95,7 @@ public class ParticleEffectTests
     public void A_particle_leaving_its_own_gun_touches_what_lies_just_beyond_it()
     {
         using var world = new World();
-        var gun = new SceneObject(world, "WaterGun");
+        var gun = new SceneObject(world, "Sprayer");
         gun.Add<BoxShapeCollider>(c => c.Size = new Vector3(0.3f, 0.3f, 0.6f));
         var jet = Jet(world);
         jet.Transform.SetParent(gun.Transform, keepWorldPose: false);

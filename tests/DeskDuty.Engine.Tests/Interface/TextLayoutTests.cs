@@ -14,8 +14,8 @@ public class TextLayoutTests
 
     [Theory]
     // text, width in text heights -> lines as broken
-    [InlineData("STAMP IT", 10f, new[] { "STAMP IT" })]
-    [InlineData("STAMP IT NOW", 4f, new[] { "STAMP", "IT NOW" })]
+    [InlineData("PRESS IT", 10f, new[] { "PRESS IT" })]
+    [InlineData("PRESS IT NOW", 4f, new[] { "PRESS", "IT NOW" })]
     [InlineData("two\nlines", 100f, new[] { "two", "lines" })]
     [InlineData("UNBREAKABLEWORD", 2f, new[] { "UNBREAKABLEWORD" })]
     [InlineData("a b c d", 1.6f, new[] { "a b", "c d" })]

@@ -22,11 +22,11 @@ public class NavigationTests
 
     private static NavigationAgent Walker(World world, Vector3 position)
     {
-        var student = new SceneObject(world, "Student");
-        student.Transform.Position = position;
-        student.Add<PhysicsBody>(b => b.Motion = BodyMotion.Kinematic);
-        student.Add<CapsuleShapeCollider>(c => { c.Radius = 0.25f; c.Height = 1.8f; c.Center = new Vector3(0f, 0.9f, 0f); });
-        return student.Add<NavigationAgent>(a => a.Speed = 2f);
+        var figure = new SceneObject(world, "Figure");
+        figure.Transform.Position = position;
+        figure.Add<PhysicsBody>(b => b.Motion = BodyMotion.Kinematic);
+        figure.Add<CapsuleShapeCollider>(c => { c.Radius = 0.25f; c.Height = 1.8f; c.Center = new Vector3(0f, 0.9f, 0f); });
+        return figure.Add<NavigationAgent>(a => a.Speed = 2f);
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public class NavigationTests
 
     [Theory]
     [InlineData(ObstacleSource.AllStatic, true, false)]
-    [InlineData(ObstacleSource.AllStatic, false, true)]   // a passable mark: a door leaf students walk through
+    [InlineData(ObstacleSource.AllStatic, false, true)]   // a passable mark: a door leaf figures walk through
     [InlineData(ObstacleSource.MarkedOnly, true, true)]   // unmarked walls do not count
     public void Only_the_obstacles_the_area_counts_change_the_path(ObstacleSource source, bool markBlocking, bool straight)
     {

@@ -64,19 +64,19 @@ public class BodyTests
     {
         using var world = new World();
         PhysicsScene.Floor(world);
-        var student = PhysicsScene.Box(world, "Student", new Vector3(1f, 0.9f, 2f), new Vector3(0.5f, 1.8f, 0.5f), from);
-        student.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
-        var body = student.Get<PhysicsBody>()!;
+        var figure = PhysicsScene.Box(world, "Figure", new Vector3(1f, 0.9f, 2f), new Vector3(0.5f, 1.8f, 0.5f), from);
+        figure.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        var body = figure.Get<PhysicsBody>()!;
         body.Frozen = FrozenAxes.Rotation;
         Frames.Run(world, 1f);
-        var position = student.Transform.Position;
-        var rotation = student.Transform.Rotation;
+        var position = figure.Transform.Position;
+        var rotation = figure.Transform.Rotation;
 
         body.Motion = to;
         Frames.Run(world, 2);
 
-        Assert.Equal(position, student.Transform.Position, new Vector3Comparer(2e-3f));
-        Assert.True(Angles.Between(rotation, student.Transform.Rotation) < 0.1f);
+        Assert.Equal(position, figure.Transform.Position, new Vector3Comparer(2e-3f));
+        Assert.True(Angles.Between(rotation, figure.Transform.Rotation) < 0.1f);
         Assert.Equal(to, body.Motion);
     }
 
@@ -143,11 +143,11 @@ public class BodyTests
     }
 
     [Fact]
-    public void A_kinematic_hand_passing_through_a_kinematic_student_begins_and_ends_a_contact()
+    public void A_kinematic_hand_passing_through_a_kinematic_figure_begins_and_ends_a_contact()
     {
         using var world = new World();
-        var student = PhysicsScene.Box(world, "Student", Vector3.Zero, new Vector3(0.5f, 1.8f, 0.5f), BodyMotion.Kinematic);
-        var studentEars = student.Add<NoticeRecorder>();
+        var figure = PhysicsScene.Box(world, "Figure", Vector3.Zero, new Vector3(0.5f, 1.8f, 0.5f), BodyMotion.Kinematic);
+        var figureEars = figure.Add<NoticeRecorder>();
         var hand = PhysicsScene.Box(world, "Hand", new Vector3(0f, 0.5f, -2f), new Vector3(0.1f, 0.1f, 0.1f), BodyMotion.Kinematic);
 
         for (int frame = 0; frame < 60; frame++)
@@ -156,10 +156,10 @@ public class BodyTests
             world.Step(1f / 60f);
         }
 
-        Assert.Equal(new[] { "began Hand", "ended Hand" }, studentEars.Heard);
-        var contact = studentEars.Contacts[0];
+        Assert.Equal(new[] { "began Hand", "ended Hand" }, figureEars.Heard);
+        var contact = figureEars.Contacts[0];
         Assert.Equal(-0.25f, contact.Point.Z, 1);
-        Assert.True(contact.Normal.Z > 0.9f, "the normal points from the hand into the student");
+        Assert.True(contact.Normal.Z > 0.9f, "the normal points from the hand into the figure");
     }
 
     [Theory]

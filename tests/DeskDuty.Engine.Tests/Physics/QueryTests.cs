@@ -65,10 +65,10 @@ public class QueryTests
     public void A_ray_reports_the_body_of_a_collider_on_a_child()
     {
         using var world = new World();
-        var student = new SceneObject(world, "Student");
-        student.Transform.Position = new Vector3(0f, 0f, 3f);
-        var body = student.Add<PhysicsBody>(b => b.Motion = BodyMotion.Kinematic);
-        var head = new SceneObject(world, "Head", student.Transform);
+        var figure = new SceneObject(world, "Figure");
+        figure.Transform.Position = new Vector3(0f, 0f, 3f);
+        var body = figure.Add<PhysicsBody>(b => b.Motion = BodyMotion.Kinematic);
+        var head = new SceneObject(world, "Head", figure.Transform);
         head.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
         head.Add<SphereShapeCollider>(c => c.Radius = 0.15f);
         world.Step(1f / 60f);
@@ -77,7 +77,7 @@ public class QueryTests
 
         Assert.Equal("Head", hit.Collider.Name);
         Assert.Same(body, hit.Body);
-        Assert.Same(student, hit.HitObject);
+        Assert.Same(figure, hit.HitObject);
         Assert.Equal(2.85f, hit.Distance, 3);
     }
 

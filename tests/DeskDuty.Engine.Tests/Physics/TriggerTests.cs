@@ -19,10 +19,10 @@ public class TriggerTests
         var doorEars = trigger.Add<NoticeRecorder>();
         var mover = kind switch
         {
-            Mover.KinematicWalker => PhysicsScene.Box(world, "Student", new Vector3(-4f, 0f, 0f), new Vector3(0.5f, 1.8f, 0.5f), BodyMotion.Kinematic),
-            Mover.DynamicFaller => PhysicsScene.Box(world, "Student", new Vector3(0f, 6f, 0f), new Vector3(0.5f, 0.5f, 0.5f), BodyMotion.Dynamic),
-            // A collider without a body that code moves, like a tweened stamp, still meets the static trigger.
-            _ => PhysicsScene.Box(world, "Student", new Vector3(-4f, 0f, 0f), new Vector3(0.5f, 1.8f, 0.5f)),
+            Mover.KinematicWalker => PhysicsScene.Box(world, "Figure", new Vector3(-4f, 0f, 0f), new Vector3(0.5f, 1.8f, 0.5f), BodyMotion.Kinematic),
+            Mover.DynamicFaller => PhysicsScene.Box(world, "Figure", new Vector3(0f, 6f, 0f), new Vector3(0.5f, 0.5f, 0.5f), BodyMotion.Dynamic),
+            // A collider without a body that code moves, like a tweened tool, still meets the static trigger.
+            _ => PhysicsScene.Box(world, "Figure", new Vector3(-4f, 0f, 0f), new Vector3(0.5f, 1.8f, 0.5f)),
         };
         var moverEars = mover.Add<NoticeRecorder>();
 
@@ -32,7 +32,7 @@ public class TriggerTests
             world.Step(1f / 60f);
         }
 
-        Assert.Equal(new[] { "entered Student", "exited Student" }, doorEars.Heard);
+        Assert.Equal(new[] { "entered Figure", "exited Figure" }, doorEars.Heard);
         Assert.Equal(new[] { "entered Door", "exited Door" }, moverEars.Heard);
     }
 
@@ -42,15 +42,15 @@ public class TriggerTests
         using var world = new World();
         var trigger = PhysicsScene.Box(world, "Roof", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
         var ears = trigger.Add<NoticeRecorder>();
-        var student = PhysicsScene.Box(world, "Student", new Vector3(-3f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f), BodyMotion.Kinematic);
+        var figure = PhysicsScene.Box(world, "Figure", new Vector3(-3f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f), BodyMotion.Kinematic);
 
-        student.Transform.Position = Vector3.Zero;
+        figure.Transform.Position = Vector3.Zero;
         Frames.Run(world, 4f); // long enough for the resting body to fall asleep
-        Assert.Equal(new[] { "entered Student" }, ears.Heard);
+        Assert.Equal(new[] { "entered Figure" }, ears.Heard);
 
-        student.Transform.Position = new Vector3(5f, 0f, 0f);
+        figure.Transform.Position = new Vector3(5f, 0f, 0f);
         Frames.Run(world, 0.5f);
-        Assert.Equal(new[] { "entered Student", "exited Student" }, ears.Heard);
+        Assert.Equal(new[] { "entered Figure", "exited Figure" }, ears.Heard);
     }
 
     [Fact]
@@ -59,36 +59,36 @@ public class TriggerTests
         using var world = new World();
         var trigger = PhysicsScene.Box(world, "Door", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
         var ears = trigger.Add<NoticeRecorder>();
-        var student = PhysicsScene.Box(world, "Student", new Vector3(0.2f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f), BodyMotion.Kinematic);
+        var figure = PhysicsScene.Box(world, "Figure", new Vector3(0.2f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f), BodyMotion.Kinematic);
         Frames.Run(world, 0.2f);
 
-        student.SetActive(false);
+        figure.SetActive(false);
         Frames.Run(world, 0.2f);
 
-        Assert.Equal(new[] { "entered Student", "exited Student" }, ears.Heard);
+        Assert.Equal(new[] { "entered Figure", "exited Figure" }, ears.Heard);
     }
 
     [Fact]
     public void A_trigger_on_a_child_tells_the_body_object_as_well()
     {
         using var world = new World();
-        var stamp = new SceneObject(world, "Stamp");
-        stamp.Transform.Position = new Vector3(-3f, 0f, 0f);
-        stamp.Add<PhysicsBody>(b => b.Motion = BodyMotion.Kinematic);
-        var stampEars = stamp.Add<NoticeRecorder>();
-        var head = new SceneObject(world, "StampHead", stamp.Transform);
+        var tool = new SceneObject(world, "Tool");
+        tool.Transform.Position = new Vector3(-3f, 0f, 0f);
+        tool.Add<PhysicsBody>(b => b.Motion = BodyMotion.Kinematic);
+        var toolEars = tool.Add<NoticeRecorder>();
+        var head = new SceneObject(world, "ToolHead", tool.Transform);
         head.Add<SphereShapeCollider>(c => { c.Radius = 0.2f; c.IsTrigger = true; });
         var headEars = head.Add<NoticeRecorder>();
-        PhysicsScene.Box(world, "Student", Vector3.Zero, new Vector3(0.5f, 1.8f, 0.5f), BodyMotion.Kinematic);
+        PhysicsScene.Box(world, "Figure", Vector3.Zero, new Vector3(0.5f, 1.8f, 0.5f), BodyMotion.Kinematic);
 
         for (int frame = 0; frame < 120; frame++)
         {
-            stamp.Transform.Position += new Vector3(3f / 60f, 0f, 0f);
+            tool.Transform.Position += new Vector3(3f / 60f, 0f, 0f);
             world.Step(1f / 60f);
         }
 
-        Assert.Equal(new[] { "entered Student", "exited Student" }, headEars.Heard);
-        Assert.Equal(new[] { "entered Student", "exited Student" }, stampEars.Heard);
+        Assert.Equal(new[] { "entered Figure", "exited Figure" }, headEars.Heard);
+        Assert.Equal(new[] { "entered Figure", "exited Figure" }, toolEars.Heard);
     }
 
     // Listens to a collider elsewhere, as a door listens to its trigger.
@@ -128,21 +128,21 @@ public class TriggerTests
             listener.Listen(trigger.Get<Collider>()!);
             listener.Listen(wall.Get<Collider>()!);
         }
-        var student = PhysicsScene.Box(world, "Student", new Vector3(-4f, 0f, 0f), new Vector3(0.5f, 1.8f, 0.5f), BodyMotion.Kinematic);
+        var figure = PhysicsScene.Box(world, "Figure", new Vector3(-4f, 0f, 0f), new Vector3(0.5f, 1.8f, 0.5f), BodyMotion.Kinematic);
 
         for (int frame = 0; frame < 240; frame++)
         {
             // Through the door, against the wall, and back out.
             float x = frame < 120 ? -4f + frame * (6.7f / 120f) : 2.7f - (frame - 120) * (6.7f / 120f);
-            student.Transform.Position = new Vector3(x, 0f, 0f);
+            figure.Transform.Position = new Vector3(x, 0f, 0f);
             world.Step(1f / 60f);
         }
 
-        var expected = new[] { "entered Student", "exited Student", "began Student", "ended Student", "entered Student", "exited Student" };
+        var expected = new[] { "entered Figure", "exited Figure", "began Figure", "ended Figure", "entered Figure", "exited Figure" };
         Assert.Equal(expected, second.Heard);
         Assert.Equal(expected, first.Heard); // its own failures neither stop it hearing nor the others
         Assert.Empty(sleeper.Heard);
-        Assert.Equal(new[] { "entered Student", "exited Student", "entered Student", "exited Student" }, ownEars.Heard);
+        Assert.Equal(new[] { "entered Figure", "exited Figure", "entered Figure", "exited Figure" }, ownEars.Heard);
         Assert.Equal(6, world.Faults.CountOf(first, "a trigger notice") + world.Faults.CountOf(first, "a contact notice"));
     }
 }

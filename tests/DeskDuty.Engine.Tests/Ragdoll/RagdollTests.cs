@@ -10,12 +10,12 @@ namespace DeskDuty.Engine.Tests.Ragdoll;
 
 public class RagdollTests
 {
-    private static (World world, RagdollRig rig) StandingStudent()
+    private static (World world, RagdollRig rig) StandingFigure()
     {
         var world = new World();
         PhysicsScene.Floor(world);
-        var student = HumanoidBuilder.Build(world, "Student");
-        var rig = student.Add<RagdollRig>();
+        var figure = HumanoidBuilder.Build(world, "Figure");
+        var rig = figure.Add<RagdollRig>();
         Frames.Run(world, 0.2f);
         return (world, rig);
     }
@@ -33,7 +33,7 @@ public class RagdollTests
     [Fact]
     public void A_standing_rig_holds_the_animated_pose_with_a_body_per_bone()
     {
-        var (world, rig) = StandingStudent();
+        var (world, rig) = StandingFigure();
         using var _ = world;
 
         Assert.Equal(11, rig.BoneBodies.Count);
@@ -48,7 +48,7 @@ public class RagdollTests
     [Fact]
     public void A_knocked_down_rig_falls_and_lies_on_the_floor_in_one_piece()
     {
-        var (world, rig) = StandingStudent();
+        var (world, rig) = StandingFigure();
         using var _ = world;
         int converted = 0;
         rig.Converted += () => converted++;
@@ -71,7 +71,7 @@ public class RagdollTests
     [Fact]
     public void A_fallen_rig_gets_up_on_request_and_says_so_once()
     {
-        var (world, rig) = StandingStudent();
+        var (world, rig) = StandingFigure();
         using var _ = world;
         int switchedBack = 0;
         rig.SwitchedBack += () => switchedBack++;
@@ -94,26 +94,26 @@ public class RagdollTests
     }
 
     [Fact]
-    public void A_walking_student_knocked_down_gets_up_upright_where_it_fell_and_walks_on()
+    public void A_walking_figure_knocked_down_gets_up_upright_where_it_fell_and_walks_on()
     {
         using var world = new World();
         PhysicsScene.Floor(world);
         new SceneObject(world, "Walkable").Add<NavigationArea>(a => a.Size = new Vector2(20f, 20f));
-        var student = HumanoidBuilder.Build(world, "Student");
-        var body = student.Add<PhysicsBody>(b => b.Motion = BodyMotion.Kinematic);
-        student.Add<CapsuleShapeCollider>(c => { c.Radius = 0.3f; c.Height = 1.8f; c.Center = new Vector3(0f, 0.9f, 0f); });
-        var agent = student.Add<NavigationAgent>(a => a.Speed = 1.5f);
-        var rig = student.Add<RagdollRig>();
+        var figure = HumanoidBuilder.Build(world, "Figure");
+        var body = figure.Add<PhysicsBody>(b => b.Motion = BodyMotion.Kinematic);
+        figure.Add<CapsuleShapeCollider>(c => { c.Radius = 0.3f; c.Height = 1.8f; c.Center = new Vector3(0f, 0.9f, 0f); });
+        var agent = figure.Add<NavigationAgent>(a => a.Speed = 1.5f);
+        var rig = figure.Add<RagdollRig>();
         var goal = new Vector3(0f, 0f, 6f);
         agent.SetDestination(goal);
         Frames.Run(world, 1f);
-        Assert.True(student.Transform.Position.Z > 0.5f, "the student is on its way");
+        Assert.True(figure.Transform.Position.Z > 0.5f, "the figure is on its way");
 
         // The knock-out as the game does it: the agent stops, the body goes dynamic and is pushed back.
         agent.Enabled = false;
         body.Motion = BodyMotion.Dynamic;
-        body.ApplyForce(-student.Transform.Forward, PushMode.Impulse);
-        KnockDown(rig, -student.Transform.Forward + new Vector3(0f, 0.5f, 0f));
+        body.ApplyForce(-figure.Transform.Forward, PushMode.Impulse);
+        KnockDown(rig, -figure.Transform.Forward + new Vector3(0f, 0.5f, 0f));
         Frames.Run(world, 2.2f);
         Assert.True(Head(rig).Y < 0.6f);
 
@@ -123,17 +123,17 @@ public class RagdollTests
         Frames.Run(world, 1.2f);
 
         Assert.Equal(RagdollState.Standing, rig.State);
-        Assert.True(Angles.Between(Quaternion.Identity, student.Transform.Rotation) < 1f, "the student stands upright");
-        Assert.Equal(1.52f, Head(rig).Y - student.Transform.Position.Y, 2);
+        Assert.True(Angles.Between(Quaternion.Identity, figure.Transform.Rotation) < 1f, "the figure stands upright");
+        Assert.Equal(1.52f, Head(rig).Y - figure.Transform.Position.Y, 2);
         Frames.Run(world, 6f);
-        Assert.True(agent.RemainingDistance < 0.3f, $"at {student.Transform.Position} remaining {agent.RemainingDistance} steering {agent.SteeringTarget} enabled {agent.Enabled}");
-        Assert.Equal(goal, student.Transform.Position, new Vector3Comparer(0.05f));
+        Assert.True(agent.RemainingDistance < 0.3f, $"at {figure.Transform.Position} remaining {agent.RemainingDistance} steering {agent.SteeringTarget} enabled {agent.Enabled}");
+        Assert.Equal(goal, figure.Transform.Position, new Vector3Comparer(0.05f));
     }
 
     [Fact]
     public void A_get_up_request_while_standing_changes_nothing()
     {
-        var (world, rig) = StandingStudent();
+        var (world, rig) = StandingFigure();
         using var _ = world;
         int switchedBack = 0;
         rig.SwitchedBack += () => switchedBack++;
@@ -152,7 +152,7 @@ public class RagdollTests
     [InlineData(Toucher.KinematicHand)]
     public void A_collision_on_a_bone_reaches_the_rig_s_listeners_with_the_other_collider(Toucher kind)
     {
-        var (world, rig) = StandingStudent();
+        var (world, rig) = StandingFigure();
         using var _ = world;
         var heard = new List<(string bone, string other)>();
         rig.BoneCollided += (bone, contact) => heard.Add((bone.Name, contact.Other.Name));
@@ -177,7 +177,7 @@ public class RagdollTests
     [InlineData(0f, false)]
     public void A_standing_rig_struck_on_the_head_sways_as_far_as_its_blend_shows_and_springs_back(float blend, bool sways)
     {
-        var (world, rig) = StandingStudent();
+        var (world, rig) = StandingFigure();
         using var _ = world;
         rig.Blend = blend;
         var head = rig.FindBone(HumanoidBones.Head)!;
@@ -209,9 +209,9 @@ public class RagdollTests
         var world = new World();
         using var _ = world;
         PhysicsScene.Floor(world);
-        var student = HumanoidBuilder.Build(world, "Student");
-        student.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f);
-        var rig = student.Add<RagdollRig>();
+        var figure = HumanoidBuilder.Build(world, "Figure");
+        figure.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f);
+        var rig = figure.Add<RagdollRig>();
         Frames.Run(world, 0.2f);
         rig.Blend = 1f;
         var child = rig.FindBone(struck)!;
@@ -249,7 +249,7 @@ public class RagdollTests
     [InlineData(0f, false)]
     public void A_blow_without_a_contact_sways_the_bone_nearest_it_as_far_as_the_blend_shows(float blend, bool sways)
     {
-        var (world, rig) = StandingStudent();
+        var (world, rig) = StandingFigure();
         using var _ = world;
         rig.Blend = blend;
         var head = rig.FindBone(HumanoidBones.Head)!;
@@ -270,7 +270,7 @@ public class RagdollTests
     [Fact]
     public void An_impact_on_one_bone_waits_its_delay_and_steps_then_pushes_that_bone()
     {
-        var (world, rig) = StandingStudent();
+        var (world, rig) = StandingFigure();
         using var _ = world;
         world.Physics().Gravity = Vector3.Zero;
         rig.FadeMusclePower(0f, 0f);
@@ -290,7 +290,7 @@ public class RagdollTests
     [Fact]
     public void A_muscle_fade_reaches_its_target_after_its_delay_and_may_stop_the_animator()
     {
-        var (world, rig) = StandingStudent();
+        var (world, rig) = StandingFigure();
         using var _ = world;
         var animator = rig.Object.Add<AnimationController>();
         rig.Animator = animator;
@@ -312,7 +312,7 @@ public class RagdollTests
     {
         static Vector3[] Fall()
         {
-            var (world, rig) = StandingStudent();
+            var (world, rig) = StandingFigure();
             using var _ = world;
             KnockDown(rig, new Vector3(0.2f, 0.3f, -1.2f));
             Frames.Run(world, 2f);

@@ -7,7 +7,7 @@ namespace DeskDuty.Engine.Tests.Ragdoll;
 /// <summary>
 /// A blow on a standing rig turns the struck bone about the world axis the blow would turn it
 /// (lever from its joint crossed with the push) and its parent about the same axis half as far,
-/// whichever way the student faces and however the bones above are posed.
+/// whichever way the figure faces and however the bones above are posed.
 /// </summary>
 public class SwayTests
 {
@@ -105,14 +105,14 @@ public class SwayTests
         }
     }
 
-    /// <summary>A student clear of everything, facing and posed by the table, with the bone to strike and its parent.</summary>
+    /// <summary>A figure clear of everything, facing and posed by the table, with the bone to strike and its parent.</summary>
     private static (RagdollRig Rig, RagdollBone Struck, RagdollBone Parent) StandingRig(World world, int facing, int boneCase)
     {
         var (struck, parent, pose) = Bones[boneCase];
-        var student = HumanoidBuilder.Build(world, "Student");
-        student.Transform.Position = new Vector3(0.4f, 1f, -0.7f);
-        student.Transform.Rotation = Facings[facing];
-        var find = (string name) => student.Transform.FindDeep(name)!;
+        var figure = HumanoidBuilder.Build(world, "Figure");
+        figure.Transform.Position = new Vector3(0.4f, 1f, -0.7f);
+        figure.Transform.Rotation = Facings[facing];
+        var find = (string name) => figure.Transform.FindDeep(name)!;
         if (pose == Pose.ArmRaisedSideways)
             find(HumanoidBones.UpperArmLeft).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -90f * Degrees);
         if (pose == Pose.ArmForwardElbowBent)
@@ -120,7 +120,7 @@ public class SwayTests
             find(HumanoidBones.UpperArmRight).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -60f * Degrees);
             find(HumanoidBones.LowerArmRight).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -70f * Degrees);
         }
-        var rig = student.Add<RagdollRig>();
+        var rig = figure.Add<RagdollRig>();
         Frames.Run(world, 0.2f);
         rig.Blend = 1f;
         return (rig, rig.FindBone(struck)!, rig.FindBone(parent)!);

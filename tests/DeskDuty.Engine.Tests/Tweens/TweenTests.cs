@@ -61,7 +61,7 @@ public class TweenTests
     public void Speed_based_tweens_take_distance_over_speed(string kind, float speed, float expectedSeconds)
     {
         using var world = new World();
-        var obj = new SceneObject(world, "Stamp");
+        var obj = new SceneObject(world, "Panel");
         float value = 0f;
         Tween tween = kind switch
         {
@@ -83,7 +83,7 @@ public class TweenTests
     public void A_speed_based_tween_measures_its_distance_when_it_starts_after_its_delay()
     {
         using var world = new World();
-        var obj = new SceneObject(world, "Stamp");
+        var obj = new SceneObject(world, "Panel");
         var tween = Tweening.Move(obj.Transform, new Vector3(0f, 0f, 4f), 2f).BySpeed().After(0.5f);
         Frames.Run(world, 0.25f);
         obj.Transform.Position = new Vector3(0f, 0f, 2f); // moved by something else during the delay
