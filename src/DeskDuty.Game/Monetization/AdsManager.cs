@@ -157,11 +157,7 @@ public sealed class AdsManager : GenericSingleton<AdsManager>, ISnapshotSource
 
     private void RegisterInterstitialEvents(IInterstitialAd ad)
     {
-        ad.OnAdPaid += value =>
-        {
-            LogPaid(value);
-            Attribution?.ReportAdImpression("interstitial", value, ad.GetResponseInfo().AdapterClassName, iAdUnit);
-        };
+        ad.OnAdPaid += value => ReportPaid("interstitial", ad, iAdUnit, value);
         ad.OnAdFullScreenContentOpened += () => ads.RunOnMainThread(() =>
         {
             SendDesignEvent(InterstitialPrefix, "Shown");
@@ -279,11 +275,7 @@ public sealed class AdsManager : GenericSingleton<AdsManager>, ISnapshotSource
 
     private void RegisterRewardedEvents(IRewardedAd ad)
     {
-        ad.OnAdPaid += value =>
-        {
-            LogPaid(value);
-            Attribution?.ReportAdImpression("rewarded", value, ad.GetResponseInfo().AdapterClassName, rAdUnit);
-        };
+        ad.OnAdPaid += value => ReportPaid("rewarded", ad, rAdUnit, value);
         ad.OnAdFullScreenContentOpened += () => ads.RunOnMainThread(() =>
         {
             SendDesignEvent(RewardedPrefix, "Shown");
@@ -421,7 +413,11 @@ public sealed class AdsManager : GenericSingleton<AdsManager>, ISnapshotSource
         writer.WriteString("rewardType", rewardType.ToString());
     }
 
-    private void LogPaid(AdValue value) => Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "ad paid {0} {1}.", value.Value, value.CurrencyCode));
+    private void ReportPaid(string adType, IFullScreenAd ad, string unitId, AdValue value)
+    {
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "ad paid {0} {1}.", value.Value, value.CurrencyCode));
+        Attribution?.ReportAdImpression(adType, value, ad.GetResponseInfo().AdapterClassName, unitId);
+    }
 
     private static void SendDesignEvent(string prefix, string name) => Events?.SendDesignEvent(prefix, name);
 
