@@ -45,20 +45,7 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
         if (!File.Exists(FilePath)) return;
         try
         {
-            // Size first, of what a link points to: devices, pipes and endless files report none and are never opened.
-            var target = File.ResolveLinkTarget(FilePath, returnFinalTarget: true) ?? new FileInfo(FilePath);
-            long size = target is FileInfo { Exists: true } file ? file.Length : 0;
-            if (size == 0)
-            {
-                KeepAside("it is empty or not a regular file");
-                return;
-            }
-            if (size > MaxFileBytes)
-            {
-                KeepAside($"it is {size} bytes, more than a preference file can be");
-                return;
-            }
-            Values = PreferenceFile.Read(ReadBounded(size), FilePath, log);
+            Values = PreferenceFile.Read(SettingsFile.Read(FilePath, MaxFileBytes, "a preference file"), FilePath, log);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -66,31 +53,11 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
         }
     }
 
-    // Sized by what the file said it holds; one that grows while it is read is still stopped at the limit.
-    private ReadOnlyMemory<byte> ReadBounded(long size)
-    {
-        using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new byte[Math.Min(size + 1, MaxFileBytes + 1)];
-        int length = 0;
-        for (int read; (read = stream.Read(buffer, length, buffer.Length - length)) > 0;)
-        {
-            length += read;
-            if (length < buffer.Length) continue;
-            if (buffer.Length > MaxFileBytes) throw new IOException($"it holds more than {MaxFileBytes} bytes");
-            Array.Resize(ref buffer, (int)Math.Min(buffer.Length * 2L, MaxFileBytes + 1));
-        }
-        return buffer.AsMemory(0, length);
-    }
-
     private void KeepAside(string reason)
     {
-        string stamp = $"{FilePath}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        string aside = stamp;
         try
         {
-            // A second broken file in the same second gets its own name: an earlier copy is never replaced.
-            for (int n = 2; Path.Exists(aside) || new FileInfo(aside).LinkTarget is not null; n++) aside = $"{stamp}-{n}";
-            File.Move(FilePath, aside, overwrite: false);
+            string aside = SettingsFile.KeepAside(FilePath);
             log.Warning($"The saved settings in {FilePath} could not be read ({reason}); they were kept as {aside} and play starts from defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

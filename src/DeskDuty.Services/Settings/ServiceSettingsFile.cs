@@ -1,6 +1,7 @@
 using System.Text.Json;
 using DeskDuty.Engine.Diagnostics;
 using DeskDuty.Engine.Platform;
+using DeskDuty.Engine.Storage;
 
 namespace DeskDuty.Services.Settings;
 
@@ -13,6 +14,9 @@ namespace DeskDuty.Services.Settings;
 public static class ServiceSettingsFile
 {
     public const string FileName = "services.json";
+
+    /// <summary>Larger than any services file can be: such a file is kept aside unread, as a broken one is.</summary>
+    public const long MaxFileBytes = 1 << 20;
 
     private static readonly JsonSerializerOptions jsonOptions = new()
     {
@@ -30,7 +34,7 @@ public static class ServiceSettingsFile
         {
             try
             {
-                var settings = JsonSerializer.Deserialize<ServiceSettings>(File.ReadAllText(path), jsonOptions)
+                var settings = JsonSerializer.Deserialize<ServiceSettings>(SettingsFile.Read(path, MaxFileBytes, "a settings file").Span, jsonOptions)
                     ?? throw new JsonException("the file holds null");
                 if (settings.FillGaps()) Write(path, settings, log);
                 IgnoreUnsafeLinks(settings, path, log);
@@ -58,10 +62,9 @@ public static class ServiceSettingsFile
 
     private static void KeepAside(string path, string reason, Log log)
     {
-        string aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         try
         {
-            File.Move(path, aside, overwrite: true);
+            string aside = SettingsFile.KeepAside(path);
             log.Warning($"The service settings in {path} could not be read ({reason}); they were kept as {aside} and the defaults apply.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

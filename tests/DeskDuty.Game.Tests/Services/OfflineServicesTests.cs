@@ -50,6 +50,22 @@ public sealed class OfflineServicesTests : IDisposable
     }
 
     [Fact]
+    public void An_oversized_file_is_kept_aside_unread_and_a_second_broken_file_keeps_its_own_copy()
+    {
+        using (var stream = File.Create(SettingsPath)) stream.SetLength(ServiceSettingsFile.MaxFileBytes + 1);
+        var lines = new CapturedLogSink();
+        ServiceSettingsFile.Load(folder, new Log(lines));
+        File.WriteAllText(SettingsPath, "{ not json");
+        ServiceSettingsFile.Load(folder, new Log(lines));
+
+        var kept = Directory.GetFiles(folder, ServiceSettingsFile.FileName + ".unreadable-*");
+        Assert.Equal(2, kept.Length);
+        Assert.Contains(kept, f => new FileInfo(f).Length == ServiceSettingsFile.MaxFileBytes + 1);
+        Assert.Contains(kept, f => new FileInfo(f).Length < 100 && File.ReadAllText(f) == "{ not json");
+        Assert.Contains("more than a settings file can be", lines.Lines[0].Message);
+    }
+
+    [Fact]
     public void A_hand_edited_file_that_leaves_out_identifiers_gets_them_filled_in_once_and_kept()
     {
         File.WriteAllText(SettingsPath, "{ \"ads\": { \"fills\": false } }");
